@@ -1,0 +1,10 @@
+namespace Trelvanic.Engine.Platform;
+
+/// <summary>The radio's error texts. A radio may add detail to them, so they are matched by substring.</summary>
+public static class BleErrors
+{
+    public const string NotEnabled = "Bluetooth LE Not Enabled";
+    public const string PoweredOff = "Bluetooth LE Powered Off";
+    public const string NoScannerToStop = "Bluetooth Le Scanner is null while trying to stop scanning";
+    public const string PermissionsNotGranted = "Error~Permissions Not Granted";
+}

@@ -1,0 +1,17 @@
+namespace Trelvanic.Engine.Platform;
+
+/// <summary>A request to open a page of the system.</summary>
+public sealed record Intent(string Action, string Category, int Flags);
+
+/// <summary>The level and the system settings of a phone.</summary>
+public interface IAndroidSystem
+{
+    int SdkLevel { get; }
+
+    bool IsLocationServiceEnabled { get; }
+
+    /// <exception cref="KeyNotFoundException">The system has no such setting.</exception>
+    int GetSystemSetting(string name);
+
+    void StartActivity(Intent intent);
+}

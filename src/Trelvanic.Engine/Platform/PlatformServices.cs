@@ -1,0 +1,15 @@
+namespace Trelvanic.Engine.Platform;
+
+/// <summary>The machine that the app runs on. Every screen's container hands out each of these by its interface.</summary>
+public sealed record PlatformServices
+{
+    public required IApplicationHost Host { get; init; }
+
+    public required IPreferences Preferences { get; init; }
+
+    public required IAndroidSystem Android { get; init; }
+
+    public required IPermissions Permissions { get; init; }
+
+    public required ISleepInhibitor Sleep { get; init; }
+}

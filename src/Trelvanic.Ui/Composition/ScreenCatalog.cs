@@ -1,0 +1,19 @@
+using Avalonia.Controls;
+using Trelvanic.Core.Shell;
+using Trelvanic.Ui.Home;
+
+namespace Trelvanic.Ui.Composition;
+
+/// <summary>What a screen is made of: its services, if it needs any, and its root control.</summary>
+public sealed record ScreenRecipe(IInstaller? Installer, Func<Control> Build);
+
+/// <summary>Every screen of the app, by name.</summary>
+public static class ScreenCatalog
+{
+    public static ScreenRecipe Find(string name) => name switch
+    {
+        SceneNames.Loading => new(null, () => new Panel()),
+        SceneNames.Home => new(new HomeInstaller(), () => new HomeScreenController()),
+        _ => throw new ArgumentException($"There is no screen named {name}.", nameof(name)),
+    };
+}

@@ -1,0 +1,5 @@
+using Trelvanic.Ui.Controls;
+
+namespace Trelvanic.Ui.Home;
+
+public sealed class HomeScreenController : UiComponent;

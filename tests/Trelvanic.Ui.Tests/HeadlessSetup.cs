@@ -1,0 +1,4 @@
+using Avalonia.Headless;
+
+[assembly: AvaloniaTestApplication(typeof(HeadlessApp))]
+[assembly: AvaloniaTestIsolation(AvaloniaTestIsolationLevel.PerAssembly)]
