@@ -1,4 +1,5 @@
 using Trelvanic.Core.Sensors.Packets;
+using Trelvanic.Core.Tiles;
 using Trelvanic.Engine.Components;
 
 namespace Trelvanic.Core.Shell;
@@ -35,4 +36,6 @@ public sealed class FirebaseController : Singleton<FirebaseController>
     public void TriggerDeleteRoutine(bool isSynchro) { }
 
     public void TriggerExportData(bool isSynchro) { }
+
+    public void TriggerModuleAdded(TOFDisplayBehaviour.Subtype kind) { }
 }

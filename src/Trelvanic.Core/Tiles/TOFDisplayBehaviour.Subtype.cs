@@ -1,0 +1,29 @@
+namespace Trelvanic.Core.Tiles;
+
+public sealed partial class TOFDisplayBehaviour
+{
+    /// <summary>The kinds of tile that a dashboard can hold. The numbers are stored, so they never change.</summary>
+    public enum Subtype
+    {
+        NONE = 0,
+        LATEST_JUMP = 1,
+        LAST_TEN = 2,
+        HIGH_TEN = 3,
+        BOUNCE_NUM = 4,
+        TOP_BOUNCE = 5,
+        BOUNCE_TOTAL = 6,
+        HEIGHT_M = 7,
+        HEIGHT_F = 8,
+        SESSION_TIME = 9,
+        SESSION_TOTAL_TOF = 10,
+        TIME_ON_TRAMP = 11,
+        TIME_OF_BOUNCE = 12,
+        HIGH_IN_LAST_TEN = 13,
+        AUTOSTART = 14,
+        TOF_DELTA = 15,
+        AUTOSTART_FIRST = 16,
+        AUTOSTART_DROP = 17,
+        HEIGHT_TOTAL_M = 18,
+        HEIGHT_TOTAL_F = 19,
+    }
+}
