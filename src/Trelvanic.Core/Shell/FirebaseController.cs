@@ -1,5 +1,6 @@
 using Trelvanic.Core.Sensors.Packets;
 using Trelvanic.Core.Tiles;
+using Trelvanic.Core.Storage;
 using Trelvanic.Engine.Components;
 
 namespace Trelvanic.Core.Shell;
@@ -7,6 +8,12 @@ namespace Trelvanic.Core.Shell;
 /// <summary>The analytics sink. Each hook is called at its event, and deliberately does nothing: no data leaves the app.</summary>
 public sealed class FirebaseController : Singleton<FirebaseController>
 {
+    public ILocalDataManager? DataManager { get; private set; }
+
+    public void Init(ILocalDataManager dataManager) => DataManager = dataManager;
+
+    public void DeInit() => DataManager = null;
+
     public void TriggerLogin() { }
 
     public void TriggerSceneTime(string sceneName, string time) { }

@@ -1,0 +1,23 @@
+namespace Trelvanic.Core.Storage;
+
+/// <summary>All that the app stores, one store for each table. Any operation may throw <see cref="DataStoreException"/>.</summary>
+public interface ILocalDataManager
+{
+    ISessionDataStore SessionData { get; }
+
+    IJumpDataStore JumpData { get; }
+
+    ISensorDataStore SensorData { get; }
+
+    ITagSessionDataStore TagSessionData { get; }
+
+    ITagDataStore TagData { get; }
+
+    IDashboardLayoutDataStore DashboardData { get; }
+
+    /// <summary>Empties every table.</summary>
+    void ResetDataStore();
+
+    /// <summary>Makes several changes that are stored together or, when one of them throws, not at all.</summary>
+    void InTransaction(Action changes);
+}

@@ -1,0 +1,25 @@
+namespace Trelvanic.Core.Storage;
+
+/// <summary>The stored routines.</summary>
+public interface ISessionDataStore
+{
+    /// <summary>Gives the record the next id, whatever it carried, and stores it.</summary>
+    void SaveSession(SessionData session);
+
+    /// <summary>The routine's jumps and tag links are left to the caller.</summary>
+    void DeleteSession(int sessionId);
+
+    /// <summary>Highest id first.</summary>
+    List<SessionData> GetAllSessions();
+
+    SessionData? GetSessionById(int sessionId);
+
+    /// <summary>The highest stored id plus 1, so the id of a deleted newest routine is used again.</summary>
+    int GetNextSessionId();
+
+    bool IsSessionSynchro(int sessionId);
+
+    void UpdateSessionEnd(int sessionId, int endJump);
+
+    int GetEndJumpOfSession(int sessionId);
+}
