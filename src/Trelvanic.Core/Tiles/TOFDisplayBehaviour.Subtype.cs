@@ -26,4 +26,29 @@ public sealed partial class TOFDisplayBehaviour
         HEIGHT_TOTAL_M = 18,
         HEIGHT_TOTAL_F = 19,
     }
+
+    /// <summary>A new calculator for a kind of tile, or nothing when there is no such kind.</summary>
+    public static IToFDisplaySubtype? CreateCalculator(Subtype subtype) => subtype switch
+    {
+        Subtype.LATEST_JUMP => new LatestTofDisplaySubtype(),
+        Subtype.LAST_TEN => new LastTenTotalDisplaySubtype(),
+        Subtype.HIGH_TEN => new HighestTenConsecutiveDisplaySubtype(),
+        Subtype.BOUNCE_NUM => new BounceNumberDisplaySubtype(),
+        Subtype.TOP_BOUNCE => new HighestToFDisplaySubtype(),
+        Subtype.BOUNCE_TOTAL => new TotalBounceCounterSubtype(),
+        Subtype.HEIGHT_M => new HeightOfFlightSubtype_Meters(),
+        Subtype.HEIGHT_F => new HeightOfFlightSubtype_Feet(),
+        Subtype.SESSION_TIME => new SessionTimeSubtype(),
+        Subtype.SESSION_TOTAL_TOF => new SessionTotalToFSubtype(),
+        Subtype.TIME_ON_TRAMP => new ToTDisplaySubtype(),
+        Subtype.TIME_OF_BOUNCE => new TimeOfBounceSubtype(),
+        Subtype.HIGH_IN_LAST_TEN => new LastTenHighDisplaySubtype(),
+        Subtype.AUTOSTART => new AutostartSubtype(),
+        Subtype.TOF_DELTA => new TofDeltaSubtype(),
+        Subtype.AUTOSTART_FIRST => new AutostartFirstSubtype(),
+        Subtype.AUTOSTART_DROP => new AutostartDropSubtype(),
+        Subtype.HEIGHT_TOTAL_M => new HeightOfFlightTotalSubtype_Meters(),
+        Subtype.HEIGHT_TOTAL_F => new HeightOfFlightTotalSubtype_Feet(),
+        _ => null,
+    };
 }
