@@ -17,6 +17,8 @@ public sealed class Phone : IApplicationHost, IAndroidSystem, IPermissions, ISle
 
     public IPreferences Preferences => field ??= new JsonPreferences(PersistentDataPath);
 
+    public IBleCentral? Radio { get; set; }
+
     public int SdkLevel { get; set; } = 34;
 
     public bool IsLocationServiceEnabled { get; set; } = true;
@@ -39,6 +41,7 @@ public sealed class Phone : IApplicationHost, IAndroidSystem, IPermissions, ISle
     public PlatformServices Services => new()
     {
         Host = this,
+        Radio = Radio ?? throw new InvalidOperationException("A phone gets its radio from the rig that runs on it."),
         Preferences = Preferences,
         Android = this,
         Permissions = this,

@@ -18,9 +18,13 @@ public class Rig : IDisposable
         Phone = phone ?? new Phone();
         CultureInfo.CurrentCulture = Phone.SystemLanguage;
         Loop = FrameLoop.Start(Clock, mainThread);
+        Gym = new Gym(this);
+        Phone.Radio = Gym.Radio;
     }
 
     public Phone Phone { get; }
+
+    public Gym Gym { get; }
 
     public ManualClock Clock { get; } = new();
 
@@ -40,6 +44,7 @@ public class Rig : IDisposable
         for (var i = 0; i < count; i++)
         {
             Clock.Advance(FrameTime);
+            Gym.Radio.Advance();
             mainThread.RunPosted();
             RunFrame();
             RunPosted();

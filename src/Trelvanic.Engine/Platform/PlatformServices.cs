@@ -5,6 +5,8 @@ public sealed record PlatformServices
 {
     public required IApplicationHost Host { get; init; }
 
+    public required IBleCentral Radio { get; init; }
+
     public required IPreferences Preferences { get; init; }
 
     public required IAndroidSystem Android { get; init; }
