@@ -1,0 +1,115 @@
+using System.Data;
+using Dapper;
+using Microsoft.Data.Sqlite;
+
+namespace Trelvanic.Core.Storage.Sqlite;
+
+/// <summary>A screen's connection to the database file. Whatever goes wrong is a <see cref="DataStoreException"/>.</summary>
+public sealed class DatabaseConnection : IDisposable
+{
+    public const string FileName = "trelvanic.db";
+
+    // The window stands still while a lock is waited for, and 0 would mean for ever.
+    private const int LockWaitSeconds = 1;
+
+    private readonly SqliteConnection connection;
+    private bool inTransaction;
+
+    /// <summary>Opens the database of a data folder, and creates the file if there is none.</summary>
+    public DatabaseConnection(string folder)
+    {
+        FilePath = Path.Combine(folder, FileName);
+        connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false, DefaultTimeout = LockWaitSeconds }.ToString());
+        Run(connection.Open);
+    }
+
+    /// <summary>Raised before a failure is thrown.</summary>
+    public event Action<DataStoreException>? Failed;
+
+    public string FilePath { get; }
+
+    /// <summary>Fails unless the file is an intact database that no one else is writing to.</summary>
+    public void Verify() => InTransaction(() =>
+    {
+        if (Query<string>("PRAGMA quick_check(1)") is [var finding and not "ok", ..])
+            throw Failure(finding);
+    });
+
+    public void Execute(string statement, object? values = null) => Run(() => connection.Execute(statement, values));
+
+    public List<T> Query<T>(string query, object? values = null) => Run(() => connection.Query<T>(query, values).AsList());
+
+    /// <summary>Rows of a record's table, chosen and ordered by the clauses that follow FROM.</summary>
+    public List<T> Select<T>(string clauses, object? values = null) => Query<T>($"{TableMapping.Of<T>().Select} {clauses}", values);
+
+    /// <summary>Stores a record, and writes an auto-increment key back into it.</summary>
+    public void Insert<T>(T record) where T : class
+    {
+        var table = TableMapping.Of<T>();
+        Execute(table.Insert, table.ValuesOf(record));
+        table.AutoIncrementKey?.SetValue(record, Query<int>("SELECT last_insert_rowid()")[0]);
+    }
+
+    /// <summary>Stores the changes together or not at all. Inside another transaction, they are part of that one.</summary>
+    public void InTransaction(Action changes)
+    {
+        if (inTransaction)
+        {
+            changes();
+            return;
+        }
+
+        using var transaction = Run(() => connection.BeginTransaction());
+        try
+        {
+            inTransaction = true;
+            changes();
+            Run(transaction.Commit);
+        }
+        finally
+        {
+            inTransaction = false;
+        }
+    }
+
+    public void Dispose() => connection.Dispose();
+
+    /// <summary>Creates a table or, when it exists, adds the columns that it lacks.</summary>
+    internal void CreateTable(TableMapping table)
+    {
+        Execute(table.Create);
+        var present = ColumnNames(table);
+        foreach (var column in table.Columns.Where(column => !present.Contains(column.Name, StringComparer.OrdinalIgnoreCase)))
+            Execute($"ALTER TABLE {table.Name} ADD COLUMN {column.Name} {column.SqlType}");
+    }
+
+    /// <summary>The columns that a table has in the file; none when it does not exist.</summary>
+    internal List<string> ColumnNames(TableMapping table) =>
+        Query<string>("SELECT name FROM pragma_table_info(@Name) ORDER BY cid", new { table.Name });
+
+    private void Run(Action operation) => Run(() =>
+    {
+        operation();
+        return true;
+    });
+
+    private T Run<T>(Func<T> operation)
+    {
+        try
+        {
+            return operation();
+        }
+        catch (Exception cause) when (cause is SqliteException or DataException)
+        {
+            throw Failure(cause.Message, cause);
+        }
+    }
+
+    private DataStoreException Failure(string reason, Exception? cause = null)
+    {
+        var failure = new DataStoreException(FilePath, reason, cause);
+        Failed?.Invoke(failure);
+        return failure;
+    }
+}
