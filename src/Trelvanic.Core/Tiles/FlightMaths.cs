@@ -1,3 +1,5 @@
+using Trelvanic.Core.Jumps;
+
 namespace Trelvanic.Core.Tiles;
 
 /// <summary>The sport's way of cutting times, and the height that goes with a time in the air.</summary>
@@ -9,13 +11,10 @@ internal static class FlightMaths
 
     public static float Seconds(float ms) => ms / 1000f;
 
-    /// <summary>A single flight counts in whole steps of 5 ms.</summary>
-    public static int CutFlight(int ms) => ms / 5 * 5;
-
     /// <summary>A routine's total counts in whole hundredths of a second.</summary>
     public static int CutTotal(int ms) => ms / 10 * 10;
 
-    public static int RoutineTotal(IEnumerable<int> flightsMs) => CutTotal(flightsMs.Sum(CutFlight));
+    public static int RoutineTotal(IEnumerable<int> flightsMs) => CutTotal(flightsMs.Sum(IndividualJumpData.Round));
 
     public static float Metres(int flightMs) => Height(Seconds(flightMs), EighthOfGravityMetres);
 

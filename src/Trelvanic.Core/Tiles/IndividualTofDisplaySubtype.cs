@@ -10,7 +10,7 @@ public sealed class IndividualTofDisplaySubtype() : LatestValidJumpCalculator("d
     {
         Log.Info($"LatestToFDisplay calculate value from jump {jump.SequenceNumber}");
         if (FindSource(jump) is { } source)
-            return FlightMaths.Seconds(FlightMaths.CutFlight(source.TimeOfFlight));
+            return FlightMaths.Seconds(IndividualJumpData.Round(source.TimeOfFlight));
 
         Log.Info("LatestToFDisplay calculate value from jump could not find a value");
         return NoValue;
