@@ -1,0 +1,79 @@
+using Avalonia;
+using Avalonia.Controls;
+using Avalonia.Media;
+using Trelvanic.Ui.Controls;
+
+namespace Trelvanic.Ui.Diagnostics;
+
+/// <summary>The newest 500 lines of a console. It follows the last line, unless the reader has scrolled up.</summary>
+public sealed partial class ConsoleView : UiComponent
+{
+    public const int MaxLines = 500;
+
+    private const int MaxLineLength = 1_000;
+    private const double AtEndTolerance = 4;
+
+    private readonly Queue<string> lines = [];
+    private int unshownLines;
+    private bool isFollowing = true;
+
+    public ConsoleView()
+    {
+        InitializeComponent();
+        Scroller.ScrollChanged += (_, change) => Follow(change);
+    }
+
+    /// <summary>Oldest first.</summary>
+    public IReadOnlyCollection<string> Lines => lines;
+
+    /// <summary>Adds each line of a message. They show at the end of the frame, so a burst costs one layout.</summary>
+    public void Append(string message)
+    {
+        foreach (var line in message.AsSpan().EnumerateLines())
+        {
+            if (lines.Count == MaxLines)
+                lines.Dequeue();
+            lines.Enqueue(line.Length > MaxLineLength ? $"{line[..MaxLineLength]}…" : line.ToString());
+            unshownLines = Math.Min(unshownLines + 1, MaxLines);
+        }
+    }
+
+    public void Clear()
+    {
+        lines.Clear();
+        Rows.Children.Clear();
+        (unshownLines, isFollowing) = (0, true);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (unshownLines == 0)
+            return;
+
+        DropOldestRows(Rows.Children.Count + unshownLines - MaxLines);
+        Rows.Children.AddRange(
+            lines.TakeLast(unshownLines).Select(line => new TextBlock { Text = line, TextWrapping = TextWrapping.Wrap }));
+        unshownLines = 0;
+    }
+
+    private void DropOldestRows(int count)
+    {
+        if (count <= 0)
+            return;
+
+        // What the reader has scrolled to stays where it is.
+        if (!isFollowing)
+            Scroller.Offset -= new Vector(0, Rows.Children.Take(count).Sum(row => row.Bounds.Height + Rows.Spacing));
+        Rows.Children.RemoveRange(0, count);
+    }
+
+    private void Follow(ScrollChangedEventArgs change)
+    {
+        if (Scroller.ScrollBarMaximum.Y - Scroller.Offset.Y <= AtEndTolerance)
+            isFollowing = true;
+        else if (change.OffsetDelta.Y < 0)
+            isFollowing = false;
+        else if (isFollowing)
+            Scroller.ScrollToEnd();
+    }
+}
