@@ -11,4 +11,7 @@ public interface ISynchroJumpReceiver
 
     /// <summary>While fixed, landings pair up by their count from the base pair, however far apart they are.</summary>
     void SetFixedSynchroJumpPairing(bool enabled);
+
+    /// <summary>Chooses the base pair anew, from the latest landings. False if no two of them belong together.</summary>
+    bool TryUpdateBasePairing();
 }

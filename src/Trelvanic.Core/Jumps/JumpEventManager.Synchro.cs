@@ -1,0 +1,48 @@
+using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Engine;
+
+namespace Trelvanic.Core.Jumps;
+
+// Synchro pairs, which are cached under their primary sensor.
+public sealed partial class JumpEventManager
+{
+    private void HandleSynchroJump(BluetoothJumpArgument e)
+    {
+        if (!e.isSelectedSensor)
+            return;
+
+        var pairs = Entry(synchroJumps, e.sensorAddress);
+        var previous = pairs.Before(e.sequenceNumber).FirstOrDefault();
+        var alone = SynchroScoreCalculator.CalculateScore(e.jumpDifference, e.sequenceNumber, e.impactTime, null);
+        var inRoutine = SynchroScoreCalculator.CalculateScore(e.jumpDifference, e.sequenceNumber, e.impactTime, previous);
+
+        var pair = pairs.Find(e.sequenceNumber);
+        if (pair is not null)
+        {
+            Log.Info($"JumpEventManager Updating synchro jump number {inRoutine.JumpNumber}, #{e.sequenceNumber}, " +
+                     $"score: {alone.Score}, timestamp: {e.impactTime}");
+            pair.UpdateJumpData(pair.JumpNumber > 0 ? inRoutine.JumpNumber : pair.JumpNumber, inRoutine);
+        }
+        else
+        {
+            pairs.Add(pair = inRoutine);
+            Log.Info($"JumpEventManager Processing synchro jump #{e.sequenceNumber}, score: {alone.Score}, " +
+                     $"timestamp: {e.impactTime}");
+            OnSyncScoreReceived?.Invoke(alone);
+            OnSyncRoutineScoreReceived?.Invoke(pair);
+        }
+
+        RescorePairsAfter(pairs, pair);
+    }
+
+    // Chained on the cached pair itself, so that one from before the routine, which has no number, adds nothing to it.
+    private static void RescorePairsAfter(JumpCache<SynchroScoreData> pairs, SynchroScoreData previous)
+    {
+        foreach (var pair in pairs.After(previous.SequenceNumber).Where(pair => pair.JumpNumber > 0).ToList())
+        {
+            var scored = SynchroScoreCalculator.Rescore(pair, previous);
+            pair.UpdateJumpData(scored.JumpNumber, scored);
+            previous = pair;
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using Trelvanic.Core.Jumps;
+using Trelvanic.Engine;
+
+namespace Trelvanic.Core.Routines;
+
+// Counted jumps that change or are withdrawn, and a start that moves on the sensor's clock.
+public sealed partial class SessionController
+{
+    private bool applyOffsetChangeToSession = true;
+
+    // While set, a jump that leaves the routine is not replaced.
+    private bool lockSessionForNewJumps;
+
+    private static double LandingTime(IJumpEventData jump) => jump switch
+    {
+        IndividualJumpData single => single.ImpactTimestamp,
+        SynchroScoreData pair => pair.PrimaryImpactTimestamp,
+        _ => throw new ArgumentException("SessionController:HandleSensorOffsetChanged - Unknown Jump type", nameof(jump)),
+    };
+
+    private void HandleJumpUpdated(IJumpEventData jump)
+    {
+        if (IsLocked)
+        {
+            Log.Info("SessionController could not update jump - session locked.");
+            return;
+        }
+
+        switch (jump)
+        {
+            case SynchroScoreData { IsInvalid: false, JumpNumber: >= 1 and <= FullRoutine } pair:
+                Log.Info($"SessionController: Updating jump {pair.SequenceNumber} deduction: {pair.Deduction}");
+                writer?.Update(pair);
+                FollowBreakOff(pair);
+                UpdateSubsequentBounceNumbers(pair);
+                break;
+            case IndividualJumpData { IsInvalid: false, IsFilteredOut: false, JumpNumber: >= 1 and <= FullRoutine } single:
+                Log.Info($"SessionController: Updating jump {single.SequenceNumber} tof: {single.TimeOfFlight}");
+                writer?.Update(single);
+                writer?.SetPreSessionJump(preSessionJump);
+                break;
+            case SynchroScoreData or IndividualJumpData:
+                HandleJumpRemoval(jump);
+                break;
+            default:
+                Log.Info("SessionController could not update jump, unknown type");
+                break;
+        }
+    }
+
+    private void HandleJumpRemoval(IJumpEventData jump)
+    {
+        Log.Info($"SessionController attempting to remove jump {jump.SequenceNumber}");
+        if (IsLocked || !sessionJumps.Remove(jump))
+            return;
+
+        Log.Info($"SessionController: Removing jump {jump.SequenceNumber}");
+        StopFollowing(jump);
+        writer?.Remove(jump);
+        writer?.SetPreSessionJump(preSessionJump);
+        UpdateSubsequentBounceNumbers(jump);
+
+        if (jumpCount < FullRoutine && sessionState != SessionMode.IN_SESSION && !lockSessionForNewJumps)
+            Refill();
+        KeepStoredEndInStep();
+    }
+
+    /// <summary>A routine that ended at its tenth jump, and has lost one, takes the jump that followed.</summary>
+    private void Refill()
+    {
+        if (jumpCount < FullRoutine - 1)
+        {
+            Log.Warning("Removing a jump from a completed session but the session has no jumps left.");
+            return;
+        }
+
+        var next = sessionJumps.MaxBy(jump => jump.SequenceNumber)!;
+        do
+            next = jumpReceiver.GetNextJump(next, IsSynchro);
+        while (next is IndividualJumpData { IsFilteredOut: true });
+
+        if (next is IndividualJumpData single)
+            ProcessImpact(single, outOfSessionUpdate: true);
+        else if (next is SynchroScoreData pair)
+            ProcessSynchro(pair, outOfSessionUpdate: true);
+        else if (IsSynchro)
+            isOnePairShort = true;
+        else if (writer?.Reopen() ?? true)
+            sessionState = SessionMode.IN_SESSION;
+    }
+
+    // A stored routine that gains a late jump must not end one jump short of it.
+    private void KeepStoredEndInStep()
+    {
+        var end = Math.Min(chosenEnd, jumpCount);
+        if (!IsRoutineStored || currentSession is null || currentSession.LastJumpNo == end)
+            return;
+
+        currentSession.LastJumpNo = end;
+        writer?.UpdateEnd();
+    }
+
+    /// <summary>Takes the number from counted jumps, by which they leave the routine and the views that show it.</summary>
+    private void Uncount(IEnumerable<IJumpEventData> jumps, bool replace = false)
+    {
+        var leaving = jumps.OrderBy(jump => jump.SequenceNumber).ToList();
+        var wasLocked = lockSessionForNewJumps;
+        lockSessionForNewJumps |= !replace;
+        leaving.ForEach(jump => jump.UpdateJumpNumber(0, notifyDownstream: false));
+        foreach (var jump in leaving.Where(sessionJumps.Contains))
+            jump.UpdateJumpNumber(0, notifyDownstream: true);
+        lockSessionForNewJumps = wasLocked;
+    }
+
+    private void ForgetCountedJumps()
+    {
+        sessionJumps.ForEach(StopFollowing);
+        sessionJumps.Clear();
+    }
+
+    private void StopFollowing(IJumpEventData jump)
+    {
+        jump.OnUpdated -= HandleJumpUpdated;
+        jump.OnInvalidated -= HandleJumpUpdated;
+    }
+
+    private void HandleSensorOffsetChanged(string sensorAddress, bool isReset)
+    {
+        // After a reset the new offset says nothing about where the start was.
+        if (isReset)
+            applyOffsetChangeToSession = false;
+        if (!applyOffsetChangeToSession || ignoreStartTime || IsLocked)
+            return;
+
+        var start = jumpReceiver.ConvertToSensorTime(currentSessionStart);
+        Uncount(sessionJumps.Where(jump => LandingTime(jump) < start), replace: true);
+        if (IsOpen)
+            CountJumpsNowAfterStart(sensorAddress);
+    }
+
+    private void CountJumpsNowAfterStart(string sensorAddress)
+    {
+        var first = sessionJumps.MinBy(jump => jump.SequenceNumber);
+        var candidates = jumpReceiver.GetSessionJumpsBefore(sensorAddress, first, currentSessionStart, IsSynchro) ?? [];
+        if (candidates.Count > FullRoutine)
+            Uncount(sessionJumps);
+
+        foreach (var candidate in candidates.Take(FullRoutine))
+        {
+            if (candidate is SynchroScoreData pair)
+            {
+                ProcessSynchro(pair, outOfSessionUpdate: true);
+            }
+            else if (candidate is IndividualJumpData { IsFilteredOut: false } jump)
+            {
+                // Its totals may still run on from the routine before.
+                jump.CalculateTotals();
+                HandleImpactReceived(jump);
+            }
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Shell;
+using Trelvanic.Engine;
+
+namespace Trelvanic.Core.Routines;
+
+// Which new jumps count, and under which number.
+public sealed partial class SessionController
+{
+    /// <summary>The jump directly before the first counted one. The chain has none across an idle notice or a reset.</summary>
+    private IndividualJumpData? preSessionJump
+    {
+        get
+        {
+            var jump = (sessionJumps.MinBy(counted => counted.SequenceNumber) as IndividualJumpData)?.PreviousUnfilteredJump;
+            return jump is { IsInvalid: true } ? jump.PreviousUnfilteredJump : jump;
+        }
+    }
+
+    public void SaveJump(IJumpEventData data)
+    {
+        Log.Info($"Trelvanic: SessionController.SaveJump: {jumpCount}.");
+        if (!IsLocked)
+            writer?.Insert(data);
+    }
+
+    private void HandleImpactReceived(IndividualJumpData jump) => ProcessImpact(jump, outOfSessionUpdate: FillsGap(jump));
+
+    private void ProcessImpact(IndividualJumpData jump, bool outOfSessionUpdate)
+    {
+        Log.Info($"SessionController - ProcessImpact: JumpImpact: {jump.ImpactTimestamp}");
+        if (sessionJumps.Contains(jump) || IsAfterIdle(jump.ImpactTimestamp))
+            return;
+
+        if (!IsInsideRoutine(jump.ImpactTimestamp, outOfSessionUpdate))
+        {
+            Log.Info("SessionController.HandleImpactReceived: Out Of Session Jump.");
+            LogOutsideRoutine(jump.ImpactTimestamp);
+            return;
+        }
+
+        Log.Info($"SessionController.HandleImpactReceived: {jump.TimeOfFlight}.");
+        sessionSensors.TryAdd(jump.SensorAddress, false);
+        if (!TryCount(jump))
+            return;
+
+        FirebaseController.Instance?.TiggerTOF(jump.TimeOfFlight / 1000, jump.SensorAddress, !isPacketMissed);
+        OnSessionJumpToFReceived?.Invoke(jump);
+        Log.Info("SessionController.HandleImpactReceived: Checking to save session, " +
+                 $"jumpCount = {jumpCount}, sessionState = {sessionState}.");
+        SaveIfFull();
+    }
+
+    /// <summary>Numbers a jump that landed after the start, and takes it into the routine unless ten came before it.</summary>
+    private bool TryCount(IJumpEventData jump)
+    {
+        var number = 1 + sessionJumps.Count(counted => counted.SequenceNumber < jump.SequenceNumber);
+        if (number > FullRoutine)
+        {
+            SetBounceNumber(jump, number);
+            Log.Info("SessionController: HandleJumpReceived ignoring post-session jump");
+            return false;
+        }
+
+        // Listed before it is numbered: the old tenth that it may push out must not be taken for a loss and replaced.
+        sessionJumps.Add(jump);
+        writer?.SetPreSessionJump(preSessionJump);
+        SetBounceNumber(jump, number);
+        jump.OnUpdated += HandleJumpUpdated;
+        jump.OnInvalidated += HandleJumpUpdated;
+        SaveJump(jump);
+
+        Uncount(sessionJumps.OrderBy(counted => counted.SequenceNumber).Skip(FullRoutine));
+        KeepStoredEndInStep();
+        return true;
+    }
+
+    private void SetBounceNumber(IJumpEventData jump, int number)
+    {
+        Log.Info($"SessionController Setting bounce number of jump {jump.SequenceNumber} to {number}");
+
+        // A pair that was scored under another number carries the score of another run of pairs.
+        if (jump is SynchroScoreData pair && pair.JumpNumber != number && number <= FullRoutine)
+            pair.UpdateJumpData(number, SynchroScoreCalculator.Rescore(pair, PairBefore(pair)));
+        else
+            jump.UpdateJumpNumber(number, notifyDownstream: true);
+
+        UpdateSubsequentBounceNumbers(jump);
+    }
+
+    private void SaveIfFull()
+    {
+        if (jumpCount >= FullRoutine && sessionState == SessionMode.IN_SESSION)
+            SaveSession(ignoreMissingPackets: false);
+    }
+
+    private bool FillsGap(IJumpEventData jump) =>
+        sessionJumps.Exists(counted => counted.SequenceNumber < jump.SequenceNumber) && PrecedesCountedJump(jump);
+
+    private bool PrecedesCountedJump(IJumpEventData jump) =>
+        sessionJumps.Exists(counted => counted.SequenceNumber > jump.SequenceNumber);
+
+    private bool IsAfterStart(double sensorTime) =>
+        ignoreStartTime || sensorTime > jumpReceiver.ConvertToSensorTime(currentSessionStart);
+
+    private bool IsInsideRoutine(double sensorTime, bool outOfSessionUpdate) =>
+        (IsOpen || (outOfSessionUpdate && !IsLocked)) && IsAfterStart(sensorTime);
+
+    private bool IsAfterIdle(double sensorTime)
+    {
+        if (lastIdleTimestamp <= 0 || sensorTime <= lastIdleTimestamp)
+            return false;
+
+        Log.Info($"SessionController ignoring out-of-session jump: post-idle jump. Idle timestamp: {lastIdleTimestamp}");
+        return true;
+    }
+
+    private void LogOutsideRoutine(double sensorTime)
+    {
+        var isRunning = sessionState == SessionMode.IN_SESSION;
+        Log.Info($"SessionController ignoring out-of-session jump: {(isRunning ? "Pre-session jump" : "Session Not Started")}");
+        if (isRunning)
+        {
+            Log.Info("SessionController out-of-session jump: " +
+                     $"startTime = {jumpReceiver.ConvertToSensorTime(currentSessionStart)}, Timestamp = {sensorTime}");
+        }
+    }
+}

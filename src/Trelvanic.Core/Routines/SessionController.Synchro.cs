@@ -1,0 +1,107 @@
+using Trelvanic.Core.Jumps;
+using Trelvanic.Engine;
+
+namespace Trelvanic.Core.Routines;
+
+// Synchro routines. Pairs do not listen to each other, so the recorder rescores them, and it follows the break-off.
+public sealed partial class SessionController
+{
+    private const float FullDeduction = 1000;
+
+    // How many pairs count before the break-off.
+    private int sessionTerminationIndex = None;
+
+    // A full routine has lost a pair, and the one that takes its place has not landed yet.
+    private bool isOnePairShort;
+
+    private IEnumerable<SynchroScoreData> Pairs => sessionJumps.OfType<SynchroScoreData>();
+
+    private void HandleSynchroReceived(SynchroScoreData pair)
+    {
+        if (!IsLocked)
+            ProcessSynchro(pair, outOfSessionUpdate: isOnePairShort || FillsGap(pair));
+    }
+
+    private void ProcessSynchro(SynchroScoreData pair, bool outOfSessionUpdate)
+    {
+        if (sessionJumps.Contains(pair) || IsAfterIdle(pair.PrimaryImpactTimestamp))
+            return;
+
+        if (!IsInsideRoutine(pair.PrimaryImpactTimestamp, outOfSessionUpdate))
+        {
+            LogOutsideRoutine(pair.PrimaryImpactTimestamp);
+
+            // While it has a number, the routine's pairs are scored as following on from it.
+            if (sessionState == SessionMode.IN_SESSION || PrecedesCountedJump(pair))
+                jumpReceiver.RemoveFromSessionData(pair.SequenceNumber);
+            return;
+        }
+
+        Log.Info($"SessionController.JumpReceiver_OnSynchroReceived: {pair.Score}.");
+        if (!TryCount(pair))
+            return;
+
+        isOnePairShort = false;
+        OnSessionJumpSyncScoreReceived?.Invoke(pair);
+        SaveIfFull();
+        MoveBreakOffBehind(pair, "addition");
+    }
+
+    /// <summary>Rescores the next pair. Its update comes back here, which carries the change to the end of the routine.</summary>
+    private void UpdateSubsequentBounceNumbers(IJumpEventData triggeringJump)
+    {
+        if (triggeringJump is not SynchroScoreData trigger)
+            return;
+
+        sessionJumps.Sort((a, b) => LandingTime(a).CompareTo(LandingTime(b)));
+        if (Pairs.FirstOrDefault(pair => pair.PrimaryImpactTimestamp > trigger.PrimaryImpactTimestamp) is not { } next)
+            return;
+
+        var scored = SynchroScoreCalculator.Rescore(next, trigger.IsInvalid ? PairBefore(trigger) : trigger);
+        Log.Info($"SessionController: Setting bounce number of jump {next.SequenceNumber} " +
+                 $"(impact {next.PrimaryImpactTimestamp}) to {scored.JumpNumber}");
+        next.UpdateJumpData(scored.JumpNumber, scored);
+    }
+
+    private SynchroScoreData? PairBefore(SynchroScoreData later) =>
+        Pairs.Where(pair => pair.PrimaryImpactTimestamp < later.PrimaryImpactTimestamp).MaxBy(LandingTime);
+
+    // The failing pair is scored before it is counted, so the count is that of the good pairs.
+    private void HandleSynchroScoreFailed()
+    {
+        if (!IsOpen || (sessionTerminationIndex >= 0 && sessionTerminationIndex <= jumpCount))
+            return;
+
+        Log.Info($"SessionController: Marking synchro score termination, index {jumpCount}.");
+        sessionTerminationIndex = jumpCount;
+        OnDataInstability?.Invoke(false, jumpCount);
+    }
+
+    private void FollowBreakOff(SynchroScoreData updated)
+    {
+        if (MoveBreakOffBehind(updated, "update"))
+            return;
+
+        var countedSoFar = sessionTerminationIndex == None || sessionTerminationIndex > updated.JumpNumber;
+        if (updated.IsPostTermination && countedSoFar && updated.JumpNumber <= jumpCount)
+            SetTerminationIndex(updated.JumpNumber - 1, "update");
+    }
+
+    private bool MoveBreakOffBehind(SynchroScoreData pair, string cause)
+    {
+        if (pair.Deduction >= FullDeduction || sessionTerminationIndex == None || sessionTerminationIndex >= pair.JumpNumber)
+            return false;
+
+        SetTerminationIndex(pair.JumpNumber == jumpCount ? None : pair.JumpNumber, cause);
+        return true;
+    }
+
+    private void SetTerminationIndex(int index, string cause)
+    {
+        Log.Info(index == None
+            ? $"Resetting session termination index after jump {cause}"
+            : $"Setting session termination index to {index} after jump {cause}");
+        sessionTerminationIndex = index;
+        OnDataInstability?.Invoke(!isPacketMissed, index);
+    }
+}

@@ -1,0 +1,277 @@
+using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Shell;
+using Trelvanic.Core.Storage;
+using Trelvanic.Engine;
+using Trelvanic.Engine.Components;
+
+namespace Trelvanic.Core.Routines;
+
+/// <summary>
+/// The routine recorder: it numbers the jumps that land after a start from 1 to 10, stores them, and keeps numbers and rows
+/// right when the radio corrects itself, even after the routine was saved.
+/// </summary>
+public sealed partial class SessionController : IDisposable
+{
+    private const int FullRoutine = CommonConstants.JUMPS_PER_SESSION;
+    private const int None = -1;
+
+    private readonly Subscriptions subscriptions = new();
+
+    // The routine's sensors, and for each whether its bed has become still.
+    private readonly Dictionary<string, bool> sessionSensors = [];
+
+    // None while nothing is to be stored.
+    private RoutineWriter? writer;
+    private Coroutine? saveWait;
+
+    // In app seconds. It is converted at each use, because the sensor's clock offset keeps being refined.
+    private double currentSessionStart;
+    private double lastIdleTimestamp = None;
+    private int chosenEnd = FullRoutine;
+    private bool isPacketMissed;
+
+    public enum SessionMode
+    {
+        IN_SESSION = 0,
+
+        /// <summary>The routine has ended, and waits for missing packets.</summary>
+        SAVING_SESSION = 1,
+
+        OUT_OF_SESSION = 2,
+
+        /// <summary>The sensor was reset: nothing is recorded or corrected until the next start.</summary>
+        SESSION_LOCKED = 3,
+    }
+
+    /// <summary>A still bed or a sensor reset has ended the routine. Saving follows.</summary>
+    public event Action? OnSessionCancelled;
+
+    /// <summary>The routine's end has been dealt with. <see cref="IsRoutineStored"/> tells whether it was stored.</summary>
+    public event Action? OnSessionSaved;
+
+    public event Action? OnSessionStarted;
+
+    /// <summary>Whether the data is stable, and how many pairs count before a break-off (-1 for none).</summary>
+    public event Action<bool, int>? OnDataInstability;
+
+    public event Action<IndividualJumpData>? OnSessionJumpToFReceived;
+
+    public event Action<SynchroScoreData>? OnSessionJumpSyncScoreReceived;
+
+    public ILocalDataManager dataManager { get; private set; } = null!;
+
+    public IJumpEventManager jumpReceiver { get; private set; } = null!;
+
+    /// <summary>To be set before <see cref="Init"/>.</summary>
+    public bool IsSynchro { get; set; }
+
+    /// <summary>When false, the routines that are started run as usual, but nothing of them is stored.</summary>
+    public bool routineSaveEnabled { get; set; } = true;
+
+    /// <summary>How many seconds saving waits for missing packets.</summary>
+    public float saveTimeout { get; set; } = 100;
+
+    /// <summary>When true, jumps and idle notices are taken even if they are from before the start.</summary>
+    public bool ignoreStartTime { get; set; }
+
+    public SessionData? currentSession { get; private set; }
+
+    public SessionMode sessionState { get; private set; } = SessionMode.OUT_OF_SESSION;
+
+    /// <summary>The counted jumps in order of arrival, or the counted pairs in order of landing.</summary>
+    public List<IJumpEventData> sessionJumps { get; } = [];
+
+    /// <summary>Whether the latest routine is in the history.</summary>
+    public bool IsRoutineStored => writer is { IsStored: true };
+
+    private int jumpCount => sessionJumps.Count;
+
+    private bool IsOpen => sessionState is SessionMode.IN_SESSION or SessionMode.SAVING_SESSION;
+
+    private bool IsLocked => sessionState is SessionMode.SESSION_LOCKED;
+
+    public void Init(ILocalDataManager manager, IJumpEventManager receiver)
+    {
+        subscriptions.Dispose();
+        (dataManager, jumpReceiver) = (manager, receiver);
+        sessionState = SessionMode.OUT_OF_SESSION;
+        ResetSessionData();
+        subscriptions.Add(Subscribe, Unsubscribe);
+    }
+
+    /// <summary>True also for a locked recorder.</summary>
+    public bool IsInSession() => sessionState != SessionMode.OUT_OF_SESSION;
+
+    /// <summary>Starts a routine, or starts the open one again. Every routine ends at ten jumps, whatever the flag.</summary>
+    public void StartSession(bool limitJumpsToTen)
+    {
+        Log.Info($"SessionController.StartSession, limited: {limitJumpsToTen}, apptime = {FrameLoop.Instance.RealTime}");
+        ResetSessionData();
+        jumpReceiver.ResetSessionData();
+        applyOffsetChangeToSession = true;
+
+        if (IsOpen)
+            RestartSession();
+        else
+            Begin(new SessionData());
+        OnSessionStarted?.Invoke();
+    }
+
+    public void RestartSession()
+    {
+        Log.Info($"SessionController.RestartSession apptime = {FrameLoop.Instance.RealTime}");
+        if (!IsOpen || currentSession is null)
+        {
+            Log.Warning("SessionController.RestartSession: No currently running session to restart.");
+            return;
+        }
+
+        ForgetCountedJumps();
+        Begin(currentSession);
+        if (IsSynchro)
+            jumpReceiver.TryUpdateBasePairing();
+    }
+
+    /// <summary>Moves the start, in app seconds.</summary>
+    public void AdjustSessionStartTime(double newStartTime)
+    {
+        if (!IsLocked)
+            currentSessionStart = newStartTime;
+    }
+
+    /// <summary>Sets the last jump that counts toward the routine's total.</summary>
+    public void SetCustomRoutineEnd(int jumpNo)
+    {
+        if (currentSession is null)
+            return;
+
+        currentSession.LastJumpNo = chosenEnd = jumpNo;
+        if (IsRoutineStored)
+            writer?.UpdateEnd();
+    }
+
+    public void SaveSession(bool ignoreMissingPackets)
+    {
+        Log.Info($"SessionController.SaveSession: total jumps {jumpCount}");
+        if (writer is not null && currentSession is not null && !IsLocked)
+        {
+            if (jumpCount == 0)
+            {
+                Log.Warning("Trying to save session with no jumps. Session will not be saved");
+            }
+            else if (IsOpen)
+            {
+                End(currentSession);
+                if (isPacketMissed && !ignoreMissingPackets)
+                {
+                    if (saveWait is not { IsRunning: true })
+                        saveWait = AppController.Instance.StartCoroutine(SaveSessionTimeout());
+                    return;
+                }
+
+                Store(currentSession, writer);
+            }
+        }
+
+        StopSession();
+        OnSessionSaved?.Invoke();
+    }
+
+    public void StopSession()
+    {
+        Log.Info("SessionController.StopSession");
+        if (!IsLocked)
+            sessionState = SessionMode.OUT_OF_SESSION;
+    }
+
+    public void ResetSessionData()
+    {
+        isPacketMissed = false;
+        sessionSensors.Clear();
+        ForgetCountedJumps();
+    }
+
+    /// <summary>Stops recording. A routine that waits for packets is saved now, because none can reach it any more.</summary>
+    public void DeinitializeSession()
+    {
+        if (sessionState == SessionMode.SAVING_SESSION)
+            SaveSession(ignoreMissingPackets: true);
+
+        ResetSessionData();
+        subscriptions.Dispose();
+    }
+
+    public void Dispose() => DeinitializeSession();
+
+    private void Begin(SessionData routine)
+    {
+        currentSession = routine;
+        routine.StartTime = FrameLoop.Instance.Now;
+        routine.LastJumpNo = chosenEnd = FullRoutine;
+        currentSessionStart = FrameLoop.Instance.RealTime;
+        lastIdleTimestamp = sessionTerminationIndex = None;
+        isOnePairShort = false;
+        sessionState = SessionMode.IN_SESSION;
+
+        writer = routineSaveEnabled ? new RoutineWriter(dataManager, routine) : null;
+        writer?.Begin();
+    }
+
+    private void End(SessionData routine)
+    {
+        if (sessionState == SessionMode.IN_SESSION)
+            routine.EndTime = FrameLoop.Instance.Now;
+        routine.IsSynchro = IsSynchro;
+        sessionState = SessionMode.SAVING_SESSION;
+    }
+
+    private void Store(SessionData routine, RoutineWriter rows)
+    {
+        routine.LastJumpNo = Math.Min(chosenEnd, jumpCount);
+        rows.Save(preSessionJump, sessionJumps);
+
+        if (IsSynchro)
+            FirebaseController.Instance?.TiggerSynchroScore(0, [.. sessionSensors.Keys], !isPacketMissed);
+        else
+            FirebaseController.Instance?.TiggerIndividualScore(0, [.. sessionSensors.Keys], !isPacketMissed);
+    }
+
+    private IEnumerable<Wait> SaveSessionTimeout()
+    {
+        yield return Wait.Until(() => sessionState != SessionMode.SAVING_SESSION, saveTimeout);
+
+        Log.Info($"Trelvanic: SessionController.SaveSessionTimeout: timeout ended and session state is {sessionState}.");
+        if (sessionState == SessionMode.SAVING_SESSION)
+            SaveSession(ignoreMissingPackets: true);
+    }
+
+    private void Subscribe()
+    {
+        jumpReceiver.OnMissingData += HandleJumpDataMissed;
+        jumpReceiver.OnIdleReceived += HandleIdle;
+        jumpReceiver.OnSensorReset += HandleSensorsReset;
+        jumpReceiver.OnJumpRemoved += HandleJumpRemoval;
+        jumpReceiver.OnSensorOffsetChanged += HandleSensorOffsetChanged;
+        if (IsSynchro)
+        {
+            SynchroScoreCalculator.SynchroFailed += HandleSynchroScoreFailed;
+            jumpReceiver.OnSyncRoutineScoreReceived += HandleSynchroReceived;
+        }
+        else
+        {
+            jumpReceiver.OnToFReceived += HandleImpactReceived;
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        jumpReceiver.OnMissingData -= HandleJumpDataMissed;
+        jumpReceiver.OnIdleReceived -= HandleIdle;
+        jumpReceiver.OnSensorReset -= HandleSensorsReset;
+        jumpReceiver.OnJumpRemoved -= HandleJumpRemoval;
+        jumpReceiver.OnSensorOffsetChanged -= HandleSensorOffsetChanged;
+        SynchroScoreCalculator.SynchroFailed -= HandleSynchroScoreFailed;
+        jumpReceiver.OnSyncRoutineScoreReceived -= HandleSynchroReceived;
+        jumpReceiver.OnToFReceived -= HandleImpactReceived;
+    }
+}
