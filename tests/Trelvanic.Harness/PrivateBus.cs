@@ -28,10 +28,12 @@ public sealed class PrivateBus : IDisposable
         daemon = Process.Start(new ProcessStartInfo("dbus-daemon", [$"--config-file={ConfigPath}", "--nofork", "--print-address"])
         {
             RedirectStandardOutput = true,
+            RedirectStandardError = true,
         })!;
 
         // It prints its address once it listens.
-        _ = daemon.StandardOutput.ReadLine() ?? throw new InvalidOperationException("dbus-daemon did not start.");
+        if (daemon.StandardOutput.ReadLine() is null)
+            throw new InvalidOperationException($"dbus-daemon did not start: {daemon.StandardError.ReadToEnd()}");
     }
 
     public void Stop()

@@ -33,7 +33,7 @@ public interface IBleCentral
     void SetScanMode(ScanMode mode);
 
     /// <summary>
-    /// Scans for all devices, in place of any running scan. Each device is discovered once in a scan; every
+    /// Scans for all devices, in place of any running scan. A device is discovered once in a scan under each name; every
     /// advertisement with a manufacturer record is handed on, repeats too. A device without a name is "No Name".
     /// </summary>
     void StartScan(Action<string, string> onDiscovered, AdvertisementHandler onAdvertisement);
