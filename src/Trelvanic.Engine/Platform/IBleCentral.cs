@@ -45,7 +45,8 @@ public interface IBleCentral
     /// characteristics. An attempt that fails ends in <paramref name="onDisconnected"/>, as a dropped connection does.
     /// </summary>
     void Connect(
-        string address, Action<string>? onConnected, Action<string, string, string> onCharacteristic, Action<string> onDisconnected);
+        string address, Action<string>? onConnected, Action<string, string, string> onCharacteristic,
+        Action<string> onDisconnected);
 
     /// <summary>Ends a connection or an attempt at one. Only this call's own callback reports it.</summary>
     void Disconnect(string address, Action<string>? onDisconnected);

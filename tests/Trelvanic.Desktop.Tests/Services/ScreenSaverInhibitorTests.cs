@@ -15,6 +15,9 @@ public sealed class ScreenSaverInhibitorTests
         await connection.ConnectAsync();
         connection.AddMethodHandler(screenSaver);
         await connection.RequestNameAsync("org.freedesktop.ScreenSaver");
+
+        // The awaits above resume on the thread that reads the socket, which the test must not hold up.
+        await Task.Yield();
         var inhibitor = new ScreenSaverInhibitor(bus.Address) { NeverSleep = true };
 
         inhibitor.NeverSleep = true;

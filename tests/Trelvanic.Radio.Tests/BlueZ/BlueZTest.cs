@@ -3,7 +3,7 @@ using Trelvanic.Radio.BlueZ;
 
 namespace Trelvanic.Radio.Tests.BlueZ;
 
-/// <summary>The central and the stand-in daemon on a private bus. The sockets are real; the app's time is stepped by hand.</summary>
+/// <summary>The central and the stand-in daemon on a private bus. The sockets are real; time is stepped by hand.</summary>
 public abstract class BlueZTest : IDisposable
 {
     private readonly int mainThread = Environment.CurrentManagedThreadId;
