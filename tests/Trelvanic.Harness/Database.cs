@@ -44,7 +44,7 @@ public sealed class Database : IDisposable
 
     /// <summary>Stores a synchro routine and returns its id.</summary>
     public int AddSynchroRoutine(int[] differences, params string[] tags) => Add(
-        [.. differences.Select((gap, i) => new JumpData { BounceNumber = i + 1, SynchroScore = gap, ImpactTime = 2_000 * (i + 1) })],
+        [.. differences.Select((ms, i) => new JumpData { BounceNumber = i + 1, SynchroScore = ms, ImpactTime = 2e3 * (i + 1) })],
         isSynchro: true,
         tags);
 

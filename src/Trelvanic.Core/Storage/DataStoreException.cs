@@ -1,6 +1,6 @@
 namespace Trelvanic.Core.Storage;
 
-/// <summary>The database could not be read or written, and the operation changed nothing. See <see cref="StoreFailure"/>.</summary>
+/// <summary>The database could not be read or written, and nothing was changed. See <see cref="StoreFailure"/>.</summary>
 public sealed class DataStoreException(string filePath, string reason, Exception? cause = null) : Exception(reason, cause)
 {
     public string FilePath => filePath;

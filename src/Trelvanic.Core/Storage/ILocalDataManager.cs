@@ -1,6 +1,6 @@
 namespace Trelvanic.Core.Storage;
 
-/// <summary>All that the app stores, one store for each table. Any operation may throw <see cref="DataStoreException"/>.</summary>
+/// <summary>One store for each table of the app. Any operation may throw <see cref="DataStoreException"/>.</summary>
 public interface ILocalDataManager
 {
     ISessionDataStore SessionData { get; }

@@ -10,7 +10,8 @@ public interface ISensorDataStore
     int GetNextSensorId();
 
     void UpdateSensorHardwareInfo(
-        string sensorAddress, uint uniqueID, string version, bool isHighPower, int bootNumber, int lifetimeJumps, int lifetimeAge);
+        string sensorAddress, uint uniqueID, string version, bool isHighPower,
+        int bootNumber, int lifetimeJumps, int lifetimeAge);
 
     void UpdateSensorName(string sensorAddress, string sensorName);
 

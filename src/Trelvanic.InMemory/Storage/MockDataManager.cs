@@ -2,7 +2,7 @@ using Trelvanic.Core.Storage;
 
 namespace Trelvanic.InMemory.Storage;
 
-/// <summary>The stores over plain lists. A saved record is the stored row, and the whole-table queries give the live list.</summary>
+/// <summary>The stores over plain lists. A saved record is the stored row, and a whole table is the live list.</summary>
 public sealed class MockDataManager : ILocalDataManager
 {
     public ISessionDataStore SessionData { get; private set; } = new MockSessionDataStore();

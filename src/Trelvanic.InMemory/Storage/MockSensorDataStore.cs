@@ -3,7 +3,7 @@ using Trelvanic.Core.Storage;
 
 namespace Trelvanic.InMemory.Storage;
 
-/// <summary>Sensors in a list. Unlike the table, it keeps no seen flags, and a battery value makes a row for a new sensor.</summary>
+/// <summary>Sensors in a list. It keeps no seen flags, and a battery value makes a row for a new sensor.</summary>
 public sealed class MockSensorDataStore : ISensorDataStore
 {
     private readonly List<SensorData> sensors = [];
@@ -18,7 +18,8 @@ public sealed class MockSensorDataStore : ISensorDataStore
     public int GetNextSensorId() => sensorId + 1;
 
     public void UpdateSensorHardwareInfo(
-        string sensorAddress, uint uniqueID, string version, bool isHighPower, int bootNumber, int lifetimeJumps, int lifetimeAge)
+        string sensorAddress, uint uniqueID, string version, bool isHighPower,
+        int bootNumber, int lifetimeJumps, int lifetimeAge)
     {
         if (GetSensorDataByAddress(sensorAddress) is not { } sensor)
             return;
@@ -47,9 +48,11 @@ public sealed class MockSensorDataStore : ISensorDataStore
     public void UpdateSyncPairAddress(string sensorAddress, string syncPairAddress) =>
         GetSensorDataByAddress(sensorAddress)?.SyncPairAddress = syncPairAddress;
 
-    public SensorData? GetSensorDataByAddress(string sensorAddress) => sensors.Find(sensor => sensor.SensorAddress == sensorAddress);
+    public SensorData? GetSensorDataByAddress(string sensorAddress) =>
+        sensors.Find(sensor => sensor.SensorAddress == sensorAddress);
 
-    public int GetSensorIdByAddress(string sensorAddress) => GetSensorDataByAddress(sensorAddress)?.SensorID ?? SensorData.NoValue;
+    public int GetSensorIdByAddress(string sensorAddress) =>
+        GetSensorDataByAddress(sensorAddress)?.SensorID ?? SensorData.NoValue;
 
     public SensorHardwareInfo GetSensorHardwareInfoByAddress(string sensorAddress) => RowOrBlank(sensorAddress).ToHardwareInfo();
 

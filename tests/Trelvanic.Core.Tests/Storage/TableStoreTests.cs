@@ -51,12 +51,12 @@ public sealed class TableStoreTests : IDisposable
             new() { SessionID = 2, SequenceNumber = 6, BounceNumber = 2 },
         ];
         Array.ForEach(jumps, Store.JumpData.SaveJump);
-        var details = new JumpData { BounceNumber = 3, TimeOfFlight = 1500, TimeOfFlightDelta = -4, ImpactTime = 9, SynchroScore = 2 };
+        var change = new JumpData { BounceNumber = 3, TimeOfFlight = 5, TimeOfFlightDelta = 4, ImpactTime = 9, SynchroScore = 2 };
 
-        Store.JumpData.UpdateJump(1, 8, details);
+        Store.JumpData.UpdateJump(1, 8, change);
         Store.JumpData.RemoveJump(2, 6);
 
-        var updated = details with { JumpID = 1, SessionID = 1, SequenceNumber = 8, SensorId = 5 };
+        var updated = change with { JumpID = 1, SessionID = 1, SequenceNumber = 8, SensorId = 5 };
         Assert.Equal([updated, jumps[1]], Store.JumpData.GetAllJumpsForSession(1));
         Assert.Equal([jumps[2], jumps[1], updated], Store.JumpData.GetAllJumps());
 

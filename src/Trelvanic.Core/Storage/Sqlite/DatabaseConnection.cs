@@ -19,8 +19,8 @@ public sealed class DatabaseConnection : IDisposable
     public DatabaseConnection(string folder)
     {
         FilePath = Path.Combine(folder, FileName);
-        connection = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false, DefaultTimeout = LockWaitSeconds }.ToString());
+        var settings = new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false };
+        connection = new SqliteConnection(settings.ToString()) { DefaultTimeout = LockWaitSeconds };
         Run(connection.Open);
     }
 
@@ -41,7 +41,8 @@ public sealed class DatabaseConnection : IDisposable
     public List<T> Query<T>(string query, object? values = null) => Run(() => connection.Query<T>(query, values).AsList());
 
     /// <summary>Rows of a record's table, chosen and ordered by the clauses that follow FROM.</summary>
-    public List<T> Select<T>(string clauses, object? values = null) => Query<T>($"{TableMapping.Of<T>().Select} {clauses}", values);
+    public List<T> Select<T>(string clauses, object? values = null) =>
+        Query<T>($"{TableMapping.Of<T>().Select} {clauses}", values);
 
     /// <summary>Stores a record, and writes an auto-increment key back into it.</summary>
     public void Insert<T>(T record) where T : class

@@ -95,8 +95,8 @@ public sealed class SQLLiteDataManager : ILocalDataManager
         return GetDatabaseVersion();
     }
 
-    private bool HasCurrentShape(TableMapping table) =>
-        connection.ColumnNames(table).SequenceEqual(table.Columns.Select(column => column.Name), StringComparer.OrdinalIgnoreCase);
+    private bool HasCurrentShape(TableMapping table) => connection.ColumnNames(table)
+        .SequenceEqual(table.Columns.Select(column => column.Name), StringComparer.OrdinalIgnoreCase);
 
     // Named after the content, so that an upgrade that keeps failing leaves one copy, and none replaces another.
     private void KeepCopy()

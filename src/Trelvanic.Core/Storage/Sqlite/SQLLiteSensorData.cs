@@ -10,7 +10,8 @@ public sealed class SQLLiteSensorData(DatabaseConnection connection) : ISensorDa
     public int GetNextSensorId() => connection.Query<SensorID>("SELECT IFNULL(MAX(SensorID), 0) AS ID FROM SensorData")[0].ID + 1;
 
     public void UpdateSensorHardwareInfo(
-        string sensorAddress, uint uniqueID, string version, bool isHighPower, int bootNumber, int lifetimeJumps, int lifetimeAge) =>
+        string sensorAddress, uint uniqueID, string version, bool isHighPower,
+        int bootNumber, int lifetimeJumps, int lifetimeAge) =>
         connection.Execute(
             """
             UPDATE SensorData
@@ -38,7 +39,8 @@ public sealed class SQLLiteSensorData(DatabaseConnection connection) : ISensorDa
         connection.Select<SensorData>("WHERE SensorAddress = @sensorAddress ORDER BY SensorID", new { sensorAddress })
             .FirstOrDefault();
 
-    public int GetSensorIdByAddress(string sensorAddress) => GetSensorDataByAddress(sensorAddress)?.SensorID ?? SensorData.NoValue;
+    public int GetSensorIdByAddress(string sensorAddress) =>
+        GetSensorDataByAddress(sensorAddress)?.SensorID ?? SensorData.NoValue;
 
     public SensorHardwareInfo GetSensorHardwareInfoByAddress(string sensorAddress) => RowOrBlank(sensorAddress).ToHardwareInfo();
 
@@ -56,7 +58,8 @@ public sealed class SQLLiteSensorData(DatabaseConnection connection) : ISensorDa
         connection.Execute("UPDATE SensorData SET SensorSeen = 1 WHERE Unique_ID = @uniqueID", new { uniqueID });
 
     public bool CheckSensorSeen(uint uniqueID) =>
-        connection.Select<SensorData>("WHERE Unique_ID = @uniqueID ORDER BY SensorID", new { uniqueID }) is [{ SensorSeen: 1 }, ..];
+        connection.Select<SensorData>("WHERE Unique_ID = @uniqueID ORDER BY SensorID", new { uniqueID })
+            is [{ SensorSeen: 1 }, ..];
 
     public void ResetSeenFlags() => connection.Execute("UPDATE SensorData SET SensorSeen = 0");
 

@@ -17,12 +17,13 @@ public sealed class SQLLiteSessionData(DatabaseConnection connection) : ISession
     public SessionData? GetSessionById(int sessionId) =>
         connection.Select<SessionData>("WHERE SessionID = @sessionId", new { sessionId }).FirstOrDefault();
 
-    public int GetNextSessionId() => connection.Query<SessionID>("SELECT IFNULL(MAX(SessionID), 0) AS ID FROM SessionData")[0].ID + 1;
+    public int GetNextSessionId() =>
+        connection.Query<SessionID>("SELECT IFNULL(MAX(SessionID), 0) AS ID FROM SessionData")[0].ID + 1;
 
     public bool IsSessionSynchro(int sessionId) => GetSessionById(sessionId)?.IsSynchro ?? false;
 
-    public void UpdateSessionEnd(int sessionId, int endJump) =>
-        connection.Execute("UPDATE SessionData SET LastJumpNo = @endJump WHERE SessionID = @sessionId", new { sessionId, endJump });
+    public void UpdateSessionEnd(int sessionId, int endJump) => connection.Execute(
+        "UPDATE SessionData SET LastJumpNo = @endJump WHERE SessionID = @sessionId", new { sessionId, endJump });
 
     public int GetEndJumpOfSession(int sessionId) => GetSessionById(sessionId)?.LastJumpNo ?? 0;
 

@@ -11,7 +11,7 @@ internal sealed class TableMapping
     private TableMapping(Type record)
     {
         Name = record.Name;
-        Columns = [.. record.GetProperties().OrderBy(property => property.MetadataToken).Select(property => new Column(property))];
+        Columns = [.. record.GetProperties().OrderBy(member => member.MetadataToken).Select(member => new Column(member))];
         AutoIncrementKey = Columns.FirstOrDefault(column => column.Rule == ColumnRule.AutoIncrementKey)?.Property;
         inserted = [.. Columns.Where(column => column.Rule != ColumnRule.AutoIncrementKey)];
 

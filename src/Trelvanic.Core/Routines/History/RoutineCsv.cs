@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace Trelvanic.Core.Routines.History;
+
+/// <summary>The cells of the exported file. All but the date read the same in every culture.</summary>
+public static class RoutineCsv
+{
+    private const int Columns = CommonConstants.JUMPS_PER_SESSION;
+
+    public static IReadOnlyList<string> IndividualHeaders { get; } = ["Time", .. Numbered("S"), "TOF", .. Numbered("D"), "Tags"];
+
+    public static IReadOnlyList<string> SynchroHeaders { get; } = ["Time", .. Numbered("T"), .. Numbered("D"), "Score", "Tags"];
+
+    public static List<string> Cells(StoredRoutine routine, IEnumerable<string> tags) =>
+    [
+        routine.Session.StartTime.ToString(CultureInfo.CurrentCulture),
+        .. routine.Session.IsSynchro ? SynchroCells(routine) : IndividualCells(routine),
+        .. tags.Select(TagCell),
+    ];
+
+    private static List<string> IndividualCells(StoredRoutine routine)
+    {
+        var jumps = routine.Jumps.Where(row => row.BounceNumber is >= 1 and <= Columns).ToList();
+        return
+        [
+            .. Padded(jumps, row => row.TimeOfFlight),
+            Thousandths(jumps.Sum(row => row.TimeOfFlight)),
+            .. Padded(jumps, row => row.TimeOfFlightDelta),
+        ];
+    }
+
+    private static List<string> SynchroCells(StoredRoutine routine)
+    {
+        var rows = routine.Jumps.Where(row => row.SensorId == 0).ToList();
+        var pairs = StoredRoutine.Score(rows);
+        return
+        [
+            .. Padded(rows, row => row.SynchroScore),
+            .. Padded(pairs, pair => (int)pair.Deduction),
+            .. pairs.TakeLast(1).Select(last => Thousandths((int)last.Score)),
+        ];
+    }
+
+    // A spreadsheet would run such a cell as a formula, or read on to a closing quote. An apostrophe makes it plain text.
+    private static string TagCell(string tag) =>
+        (tag is ['=' or '+' or '-' or '@' or '"', ..] ? "'" : "") + tag.ReplaceLineEndings(" ");
+
+    private static IEnumerable<string> Padded<T>(List<T> jumps, Func<T, int> thousandths) =>
+        jumps.Select(jump => Thousandths(thousandths(jump))).Concat(Enumerable.Repeat("", Math.Max(0, Columns - jumps.Count)));
+
+    private static string Thousandths(int count) => (count / 1000m).ToString(CultureInfo.InvariantCulture);
+
+    private static IEnumerable<string> Numbered(string prefix) => Enumerable.Range(1, Columns).Select(jump => $"{prefix}{jump}");
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Storage;
+using Trelvanic.Core.Tiles;
+
+namespace Trelvanic.Core.Routines.History;
+
+/// <summary>A routine as it is read back: its row, and its jump rows by number. Equal numbers keep their saving order.</summary>
+public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jumps)
+{
+    public SessionData Session => session;
+
+    public IReadOnlyList<JumpData> Jumps { get; } = [.. jumps.OrderBy(row => row.BounceNumber).ThenBy(row => row.JumpID)];
+
+    /// <summary>The time of flight in seconds, or the synchro score, up to the routine's end.</summary>
+    public float Total => session.IsSynchro
+        ? SynchroScoreCalculator.CalculateTotalScore(CountedPairs.Select((row, i) => row with { BounceNumber = i + 1 })) / 1000f
+        : FlightMaths.Seconds(FlightMaths.RoutineTotal(Counted.Select(row => row.TimeOfFlight)));
+
+    /// <summary>A stopwatch runs from landing to landing, so it needs the landing before the first jump.</summary>
+    public bool IsStopwatchCompatible => Jumps is not [{ BounceNumber: 1 }, ..];
+
+    private IEnumerable<JumpData> Counted => Jumps.Where(row => row.BounceNumber > 0 && row.BounceNumber <= session.LastJumpNo);
+
+    private IEnumerable<JumpData> CountedPairs => Counted.Where(row => row.SensorId == 0);
+
+    public static StoredRoutine? Read(ILocalDataManager store, int sessionID) =>
+        store.SessionData.GetSessionById(sessionID) is { } session
+            ? new StoredRoutine(session, store.JumpData.GetAllJumpsForSession(sessionID))
+            : null;
+
+    /// <summary>Every routine of one mode, newest first, from a single pass over the jumps.</summary>
+    public static List<StoredRoutine> ReadAll(ILocalDataManager store, bool isSynchro)
+    {
+        var jumps = store.JumpData.GetAllJumps().ToLookup(row => row.SessionID);
+        return
+        [
+            .. store.SessionData.GetAllSessions()
+                .Where(session => session.IsSynchro == isSynchro)
+                .Select(session => new StoredRoutine(session, jumps[session.SessionID])),
+        ];
+    }
+
+    /// <summary>Scores rows as the consecutive pairs of one routine.</summary>
+    public static List<SynchroScoreData> Score(IEnumerable<JumpData> rows)
+    {
+        List<SynchroScoreData> pairs = [];
+        foreach (var row in rows)
+        {
+            var previous = pairs.LastOrDefault();
+            pairs.Add(SynchroScoreCalculator.CalculateScore(row.SynchroScore, row.SequenceNumber, row.ImpactTime, previous));
+        }
+
+        return pairs;
+    }
+
+    /// <summary>The records of the jumps that count, as they were on the live screen.</summary>
+    public List<IJumpEventData> RebuildCountedJumps() => session.IsSynchro ? [.. Score(CountedPairs)] : [.. RebuildFlights()];
+
+    private IEnumerable<IndividualJumpData> RebuildFlights()
+    {
+        IndividualJumpData? previous = null;
+        foreach (var row in Jumps.Where(row => row.BounceNumber <= session.LastJumpNo))
+        {
+            var landing = (int)row.ImpactTime;
+            var jump = new IndividualJumpData(
+                row.SensorId.ToString(CultureInfo.InvariantCulture), row.SequenceNumber, row.BounceNumber, row.TimeOfFlight,
+                stopwatch: landing - previous?.ImpactTimestamp ?? 0, landing, previous, filteredOut: false);
+            if (previous is null && row.BounceNumber == 1)
+                jump.OverrideDelta(row.TimeOfFlightDelta);
+
+            previous = jump;
+            if (row.BounceNumber > 0)
+                yield return jump;
+        }
+    }
+}
