@@ -57,7 +57,8 @@ public static class SynchroScoreCalculator
         return score;
     }
 
-    private static bool BreaksOff(int differenceMs) => Math.Abs(differenceMs) >= CommonConstants.SYNCHRO_CUTOFF_MS;
+    // An infinite difference is stored as int.MinValue, which has no absolute value among the ints.
+    private static bool BreaksOff(int differenceMs) => Math.Abs((long)differenceMs) >= CommonConstants.SYNCHRO_CUTOFF_MS;
 
     private static int CountedDifference(int differenceMs, bool isBrokenOff) =>
         isBrokenOff ? CapMs : Math.Min(IndividualJumpData.Round(Math.Abs(differenceMs)), CapMs);
