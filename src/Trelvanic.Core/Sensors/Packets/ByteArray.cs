@@ -1,8 +1,11 @@
 namespace Trelvanic.Core.Sensors.Packets;
 
-/// <summary>Text as a sensor keeps it: one byte a character.</summary>
+/// <summary>Conversions between text and the bytes that devices send.</summary>
 public static class ByteArray
 {
-    /// <summary>Cuts each character's code to 8 bits.</summary>
+    /// <summary>Text as a sensor keeps it: each character's code, cut to 8 bits.</summary>
     public static byte[] FromString(string stringValue) => [.. stringValue.Select(character => (byte)character)];
+
+    /// <summary>For the log: each byte in decimal, after a colon.</summary>
+    public static string ToDecimals(byte[] bytes) => string.Concat(bytes.Select(value => $":{value}"));
 }

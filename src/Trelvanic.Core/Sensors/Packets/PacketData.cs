@@ -21,6 +21,9 @@ public sealed class PacketData(int sequenceNumber, PacketType dataType, byte[] d
     /// <summary>The 16-bit stamp of a timestamped packet, or the reading of a battery packet.</summary>
     public ushort Value => BinaryPrimitives.ReadUInt16LittleEndian(DataBytes);
 
+    /// <summary>The time from an earlier timestamped packet to this one, across a wrap of the sensor's clock.</summary>
+    public int MillisecondsSince(PacketData earlier) => (ushort)(Value - earlier.Value);
+
     public bool Equals(PacketData? other) =>
         other?.SequenceNumber == SequenceNumber && other.DataType == DataType && other.DataBytes.SequenceEqual(DataBytes);
 

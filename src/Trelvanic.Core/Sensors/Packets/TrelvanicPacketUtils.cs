@@ -54,7 +54,7 @@ public static class TrelvanicPacketUtils
         return offset == bytes.Length;
     }
 
-    /// <summary>Replaces each 8-bit number with the one nearest to the sensor's highest so far, which it keeps up to date.</summary>
+    /// <summary>Replaces each 8-bit number with the one nearest to the sensor's highest so far, and updates that.</summary>
     public static List<PacketData> UnwrapSequenceNumbers(RawSensorData sensor, List<PacketData> packets)
     {
         foreach (var packet in packets)
@@ -105,6 +105,8 @@ public static class TrelvanicPacketUtils
         if (!PacketDetails.packetSizes.TryGetValue(bytes[offset + 1], out var size))
             return null;
 
-        return size == PacketDetails.VariableSize ? (offset + 3, offset + 3 + bytes[offset + 2]) : (offset + 2, offset + 2 + size);
+        return size == PacketDetails.VariableSize
+            ? (offset + 3, offset + 3 + bytes[offset + 2])
+            : (offset + 2, offset + 2 + size);
     }
 }

@@ -147,7 +147,8 @@ public class BluetoothTimeConverter
             if (other.latestSequenceNumber < 1 || unwrapped >= projected - MaxLagMs)
                 continue;
 
-            Log.Info($"  Time- boosting timestamp from {address}, of {timestamp}, to align with {projected} from another sensor.");
+            Log.Info($"  Time- boosting timestamp from {address}, of {timestamp}, "
+                + $"to align with {projected} from another sensor.");
             var periods = (projected - MaxLagMs - unwrapped + ClockPeriodMs - 1) / ClockPeriodMs;
             unwrapped += (int)periods * ClockPeriodMs;
         }

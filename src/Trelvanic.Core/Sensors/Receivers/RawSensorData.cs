@@ -39,4 +39,6 @@ public sealed class RawSensorData(string address)
 
     /// <summary>Whether the sensor has been silent for too long, or is known only from the store.</summary>
     public bool IsPacketTimeout { get; set; }
+
+    internal void ForgetPackets() => (LastPacket, FirstSequenceNumber, LastSequenceNumber) = (null, -1, -1);
 }

@@ -1,0 +1,117 @@
+using Trelvanic.Core.Sensors.Packets;
+using Trelvanic.Engine;
+
+namespace Trelvanic.Core.Sensors.Receivers;
+
+// A ringing bed can make its sensor report a landing and a take-off in the middle of a flight. That shows one jump later,
+// when the two parts together are found to last about as long as the flights on either side:
+//
+//     N-7       N-6       N-5       N-4       N-3       N-2       N-1       N
+//     take-off  landing   take-off  spurious  spurious  landing   take-off  landing
+//                                   landing   take-off
+public partial class BluetoothIndividualJumpReceiver
+{
+    /// <summary>What a reverberation adds to its sensor's sequence numbers.</summary>
+    internal const int SpuriousPackets = 2;
+
+    private const int PacketsInReverberatedJump = 4;
+    private const int LandingsThatCanSeeAPacket = 5;
+    private const double MaxRelativeDeviation = 0.2;
+
+    /// <param name="incorrectImpact">The spurious landing, unless its packet was lost.</param>
+    protected virtual void CorrectReverb(string address, PacketData correctImpact, PacketData? incorrectImpact, int correctedToF)
+    {
+        if (incorrectImpact is not null)
+        {
+            Invalidate(address, incorrectImpact.SequenceNumber);
+            incorrectImpact.IsValid = false;
+        }
+
+        PacketDataCache.GetPacketData(address, correctImpact.SequenceNumber - 1)?.IsValid = false;
+        SendJumpEvent(correctImpact, Unwrap(address, correctImpact), correctedToF, address, outOfOrder: true);
+    }
+
+    private void CorrectForReverb(string address, PacketData data, int tof)
+    {
+        if (isReverbPresent(address, data, tof, windowSize: 1))
+            CorrectReverbInPreviousJump(address, data.SequenceNumber);
+
+        if (isReverbPresent(address, data, tof, windowSize: 2))
+        {
+            CorrectReverbInPreviousJump(address, data.SequenceNumber);
+            CorrectReverbInPreviousJump(address, data.SequenceNumber - PacketsInReverberatedJump);
+        }
+    }
+
+    // A late packet may be what the landings after it were lacking.
+    private void CorrectForReverbAfter(string address, PacketData data)
+    {
+        foreach (var later in PacketDataCache.GetLaterProcessedImpacts(address, data).Take(LandingsThatCanSeeAPacket).ToList())
+            CorrectForReverb(address, later, CalculateTimeOfFlight(address, later));
+    }
+
+    private void CorrectReverbInPreviousJump(string address, int nextImpactSeqNum)
+    {
+        var number = nextImpactSeqNum - 2;
+        Log.Info($"Detected reverb between packets {number} and {number - 3}, combining them");
+        if (Landing(address, number) is { } landing && TakeOff(address, number - 3) is { } takeOff)
+            CorrectReverb(address, landing, Landing(address, number - SpuriousPackets), landing.MillisecondsSince(takeOff));
+    }
+
+    /// <summary>Whether each of the last <paramref name="windowSize"/> jumps before a landing was cut in two.</summary>
+    private bool isReverbPresent(string address, PacketData data, int tof, int windowSize)
+    {
+        var high = data.SequenceNumber;
+        var low = high - PacketsInReverberatedJump * windowSize - 3;
+        var objection = FindObjection(address, low, high, tof);
+        Log.Info(objection is null
+            ? $"REVERB: reverb detected between {low} and {high}"
+            : $"REVERB: checking for reverb between {low} and {high}; none detected - {objection}");
+        return objection is null;
+    }
+
+    private string? FindObjection(string address, int low, int high, int tof)
+    {
+        const string notEnoughData = "not enough data";
+        if (PacketDataCache.AnyIdlesBetween(address, low, high))
+            return "idles within window";
+
+        if (TakeOff(address, low) is not { } firstTakeOff || Landing(address, low + 1) is not { } firstLanding)
+            return notEnoughData;
+
+        List<double> flights = [tof, firstLanding.MillisecondsSince(firstTakeOff)];
+        var areContactsBrief = true;
+        for (var number = high - 2; number > low + 1; number -= PacketsInReverberatedJump)
+        {
+            if (TakeOff(address, number - 3) is not { } takeOff || Landing(address, number) is not { } landing)
+                return notEnoughData;
+
+            flights.Add(landing.MillisecondsSince(takeOff));
+            areContactsBrief &= IsMergedContactBrief(address, takeOff, landing);
+        }
+
+        if (!(flights.GetStandardDeviation() < MaxRelativeDeviation * flights.Average()))
+            return "STD_DEV outside cutoff";
+
+        return areContactsBrief ? null : "contact too long for a reverberation";
+    }
+
+    // A reverberation near either end of a flight leaves a sliver, and the real contact beside that fits the pattern too.
+    // What tells them apart is that the athlete stays on the bed for longer.
+    private bool IsMergedContactBrief(string address, PacketData takeOff, PacketData landing)
+    {
+        var number = landing.SequenceNumber;
+        if (Landing(address, number - 4) is not { } landingBefore || TakeOff(address, number + 1) is not { } takeOffAfter)
+            return false;
+
+        // Where a spurious packet was lost, the end of the flight stands in for it: the contact was no longer than that.
+        var contactMs = (TakeOff(address, number - 1) ?? landing).MillisecondsSince(Landing(address, number - 2) ?? takeOff);
+        return contactMs < takeOff.MillisecondsSince(landingBefore) && contactMs < takeOffAfter.MillisecondsSince(landing);
+    }
+
+    private PacketData? Landing(string address, int number) =>
+        PacketDataCache.GetPacketData(address, number) is { } packet && packet.DataType.IsImpact() ? packet : null;
+
+    private PacketData? TakeOff(string address, int number) =>
+        PacketDataCache.GetPacketData(address, number) is { } packet && packet.DataType.IsDepart() ? packet : null;
+}

@@ -1,0 +1,130 @@
+using Trelvanic.Core.Sensors.Packets;
+using Trelvanic.Engine;
+
+namespace Trelvanic.Core.Sensors.Receivers;
+
+public sealed partial class BluetoothSynchroJumpReceiver
+{
+    private SynchroSide SideOf(string address) => address == selectedSensorAddresses[0] ? pairing.Primary : pairing.Secondary;
+
+    private void FindSynchroScore(string address, PacketData data, bool isOutOfOrder)
+    {
+        // A late landing can be found spurious while it is being handled.
+        if (!data.IsValid)
+            return;
+
+        var side = SideOf(address);
+        var landing = new SynchroImpactData
+        {
+            sensorAddress = address,
+            ImpactTime = Unwrap(address, data),
+            sequenceNumber = data.SequenceNumber,
+            isOutOfOrder = isOutOfOrder,
+        };
+        if (!AddToSynchroCache(side, landing) || FindPair(side, landing) is not { } partner)
+            return;
+
+        var (primary, secondary) = side == pairing.Primary ? (landing, partner) : (partner, landing);
+        if (!fixSynchroJumpPairing)
+            SetBasePair(primary, secondary);
+
+        Log.Info($"BLE: Pair found, processing synchro score, difference = {primary.ImpactTime - secondary.ImpactTime}");
+        Log.Info($"Pairing seq {landing.sequenceNumber}, sensor {address}, "
+            + $"with seq {partner.sequenceNumber}, sensor {partner.sensorAddress}");
+        RaisePair(primary, secondary, landing.isOutOfOrder);
+    }
+
+    private bool AddToSynchroCache(SynchroSide side, SynchroImpactData landing)
+    {
+        if (side.TryAdd(landing))
+            return true;
+
+        var role = side == pairing.Primary ? "primary" : "secondary";
+        Log.Info($"Could not add synchro impact to {role} cache as it already exists");
+        Log.Info("Could not add synchro impact to cache - ignoring");
+        return false;
+    }
+
+    private SynchroImpactData? FindPair(SynchroSide side, SynchroImpactData landing)
+    {
+        if (fixSynchroJumpPairing)
+        {
+            var number = pairing.GetFixedPairSequenceNumber(side, landing.sequenceNumber);
+            if (number < 0)
+                Log.Info("Ignoring pre-base jump when processing synchro jumps with fixed pairing");
+            return pairing.Other(side).Find(number);
+        }
+
+        var partner = pairing.FindFreePartner(side, landing);
+        if (partner is null)
+            Log.Info("BLE: Unable to find a base pair");
+        return partner;
+    }
+
+    private void SetBasePair(SynchroImpactData primary, SynchroImpactData secondary)
+    {
+        pairing.SetBasePair(primary.sequenceNumber, secondary.sequenceNumber);
+        Log.Info($"BLE: Setting synchro base pair, primary #{primary.sequenceNumber}, secondary #{secondary.sequenceNumber}");
+        OnSynchroBasePairFound?.Invoke();
+    }
+
+    private void RaisePair(SynchroImpactData primary, SynchroImpactData secondary, bool isOutOfOrder)
+    {
+        primary.isProcessed = secondary.isProcessed = true;
+        synchroPairTimeout.Start();
+        OnSynchroJumpReceived?.Invoke(new BluetoothJumpArgument
+        {
+            sequenceNumber = primary.sequenceNumber,
+            impactTime = primary.ImpactTime,
+            jumpDifference = primary.ImpactTime - secondary.ImpactTime,
+            isSynchroJump = true,
+            isSelectedSensor = true,
+            isReceivedOutOfOrder = isOutOfOrder,
+            sensorAddress = primary.sensorAddress,
+        });
+    }
+
+    /// <summary>Pairs anew, by count, from a primary sequence number on.</summary>
+    private void ReprocessSubsequentImpacts(int updatedKey)
+    {
+        foreach (var secondary in pairing.Secondary.From(pairing.GetFixedPairSequenceNumber(pairing.Primary, updatedKey)))
+            secondary.isProcessed = false;
+
+        foreach (var primary in pairing.Primary.From(updatedKey).ToList())
+        {
+            var number = pairing.GetFixedPairSequenceNumber(pairing.Primary, primary.sequenceNumber);
+            if (pairing.Secondary.Find(number) is { } secondary)
+            {
+                RaisePair(primary, secondary, isOutOfOrder: false);
+            }
+            else if (number < 0 && primary.isProcessed)
+            {
+                primary.isProcessed = false;
+                Invalidate(primary.sensorAddress, primary.sequenceNumber);
+            }
+        }
+    }
+
+    // Only landings that the pairing has forgotten come of this; the others are refused as known.
+    private void PairLandingsAfter(PacketData idle, string address)
+    {
+        var own = PacketDataCache.GetLaterProcessedImpacts(address, idle).ToList();
+        if (own.Count == 0)
+            return;
+
+        Log.Info("BLE: Idle synchro event received out of order, reprocessing all subsequent synchro jumps");
+        var otherAddress = selectedSensorAddresses.First(selected => selected != address);
+        var others = PacketDataCache.GetSensorCache(otherAddress)
+            .Where(packet => packet is { IsProcessed: true, DataType: PacketType.IMPACT_SYNC })
+            .Where(packet => packet.Value.IsGreaterThan(idle.Value))
+            .ToList();
+
+        for (var i = 0; i < Math.Max(own.Count, others.Count); i++)
+        {
+            if (i < own.Count)
+                FindSynchroScore(address, own[i], isOutOfOrder: false);
+            if (i < others.Count)
+                FindSynchroScore(otherAddress, others[i], isOutOfOrder: false);
+        }
+    }
+}

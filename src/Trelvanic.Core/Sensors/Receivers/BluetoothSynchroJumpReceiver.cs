@@ -1,0 +1,109 @@
+using Trelvanic.Core.Sensors.Packets;
+using Trelvanic.Core.Shell;
+using Trelvanic.Engine;
+using Trelvanic.Engine.Platform;
+
+namespace Trelvanic.Core.Sensors.Receivers;
+
+/// <summary>
+/// Follows two sensors and pairs their landings: by time while the athletes warm up, and by count during a routine, where a
+/// pair that has drifted apart must still be scored.
+/// </summary>
+public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
+    : BluetoothIndividualJumpReceiver(radio), ISynchroJumpReceiver
+{
+    // The primary sensor, then the secondary.
+    private readonly List<string> selectedSensorAddresses = [];
+    private readonly SynchroPairing pairing = new();
+    private readonly Countdown synchroPairTimeout = new(seconds: 30);
+    private bool fixSynchroJumpPairing;
+
+    public override event BuetoothJumpEventHandler? OnSynchroJumpReceived;
+
+    public override event Action? OnSynchroBasePairFound;
+
+    private bool HasBothSensors => selectedSensorAddresses.Count == CommonConstants.SYNCHRO_MAX_SENSORS;
+
+    public override bool IsSelected(string address) => selectedSensorAddresses.Contains(address);
+
+    public override void SelectSensor(string sensorAddress, SensorType sensorType)
+    {
+        Log.Info($"SynchroJumpReceiver: select sensor: {sensorAddress} type: {sensorType}");
+        if (IsSelected(sensorAddress))
+            return;
+
+        Log.Info("Adding a sensor");
+        var isPrimary = sensorType != SensorType.SECONDARY;
+        selectedSensorAddresses!.AddOrReplace(isPrimary ? 0 : 1, sensorAddress);
+        ResetJumpData();
+        StartFollowing(sensorAddress, isPrimary);
+    }
+
+    public void SetFixedSynchroJumpPairing(bool enabled) => fixSynchroJumpPairing = enabled;
+
+    /// <inheritdoc cref="SynchroPairing.TryUpdateBasePairing"/>
+    public bool TryUpdateBasePairing() => pairing.TryUpdateBasePairing();
+
+    protected override void HandleInitialSensorSelection(string address)
+    {
+        if (!HasBothSensors && !IsSelected(address))
+            SelectSensor(address, selectedSensorAddresses.Count == 0 ? SensorType.PRIMARY : SensorType.SECONDARY);
+    }
+
+    protected override void ResetJumpData()
+    {
+        pairing.Clear();
+        synchroPairTimeout.Stop();
+        base.ResetJumpData();
+    }
+
+    protected override void HandleReset(string address, bool resetBootCount)
+    {
+        base.HandleReset(address, resetBootCount);
+        RaiseDetectionState(address, true);
+    }
+
+    protected override void CheckJumpTimeout()
+    {
+        if (!synchroPairTimeout.Advance())
+            return;
+
+        DebugLogger.Instance?.DebugLog("BLE: Synchro timeout", DebugType.Log);
+        RaisePacketTimeout(selectedSensorAddresses[0]);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        OnSynchroJumpReceived = null;
+        OnSynchroBasePairFound = null;
+    }
+
+    protected override void HandleImpact(PacketData data, bool isSynchroImpact, RawSensorData sensor, bool isReprocess)
+    {
+        base.HandleImpact(data, isSynchroImpact, sensor, isReprocess);
+        if (IsSelected(sensor.Address) && !isReprocess && (isSynchroImpact || ShouldScoreNonSynchroImpact()))
+            FindSynchroScore(sensor.Address, data, data.IsReceivedOutOfOrder);
+    }
+
+    protected override void HandleIdle(PacketData data, bool isSynchroEvent, RawSensorData sensor)
+    {
+        base.HandleIdle(data, isSynchroEvent, sensor);
+        if (data.IsReceivedOutOfOrder && isSynchroEvent && HasBothSensors && IsSelected(sensor.Address))
+            PairLandingsAfter(data, sensor.Address);
+    }
+
+    protected override void CorrectReverb(string address, PacketData correctImpact, PacketData? incorrectImpact, int correctedToF)
+    {
+        base.CorrectReverb(address, correctImpact, incorrectImpact, correctedToF);
+        if (IsSelected(address) && pairing.MergeReverberation(SideOf(address), correctImpact.SequenceNumber) is { } updatedKey)
+            ReprocessSubsequentImpacts(updatedKey);
+    }
+
+    private bool ShouldScoreNonSynchroImpact()
+    {
+        Log.Info($"BLE Syncro Receiver: should score non-sync impacts, fixed pairing is {fixSynchroJumpPairing}, "
+            + $"selected sensor count is {selectedSensorAddresses.Count}");
+        return HasBothSensors;
+    }
+}

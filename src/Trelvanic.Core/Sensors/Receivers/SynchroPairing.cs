@@ -1,0 +1,134 @@
+using Trelvanic.Engine;
+
+namespace Trelvanic.Core.Sensors.Receivers;
+
+/// <summary>
+/// Which landings of two athletes belong together: those closest in time, or those equally far from a base pair by their
+/// sequence numbers, the spurious packets of reverberations aside.
+/// </summary>
+internal sealed class SynchroPairing
+{
+    private const int synchroFailTimeDifference = CommonConstants.SYNCHRO_CUTOFF_MS;
+
+    // From each primary number on, primary minus secondary number. Every reverberation since the base pair is a step in it.
+    private readonly SortedList<int, int> synchroPairSeqNumDiffs = [];
+
+    public SynchroSide Primary { get; } = new();
+
+    public SynchroSide Secondary { get; } = new();
+
+    public SynchroSide Other(SynchroSide side) => side == Primary ? Secondary : Primary;
+
+    public void Clear()
+    {
+        Primary.Clear();
+        Secondary.Clear();
+        synchroPairSeqNumDiffs.Clear();
+    }
+
+    public void SetBasePair(int primaryNumber, int secondaryNumber)
+    {
+        (Primary.BaseNumber, Secondary.BaseNumber) = (primaryNumber, secondaryNumber);
+        RebuildDifferences();
+    }
+
+    /// <summary>Returns the primary number from which the pairs have changed, if any have.</summary>
+    public int? MergeReverberation(SynchroSide side, int correctNumber)
+    {
+        side.MergeReverberation(correctNumber);
+        if (side.BaseNumber < 0 || side.BaseNumber >= correctNumber)
+            return null;
+
+        RebuildDifferences();
+        return Primary.NumberAt(side.DistanceFromBase(correctNumber));
+    }
+
+    /// <summary>The other athlete's unpaired landing since the base pair that is closest in time, if close enough.</summary>
+    public SynchroImpactData? FindFreePartner(SynchroSide side, SynchroImpactData landing)
+    {
+        var other = Other(side);
+
+        // From the newest back, and no further than the window: a partner who is out of step leaves ever more unpaired landings.
+        var candidates = NewestFirst(other).TakeWhile(candidate => candidate.sequenceNumber > other.BaseNumber
+            && candidate.ImpactTime > landing.ImpactTime - synchroFailTimeDifference);
+        return Closest(candidates.Where(candidate => !candidate.isProcessed).Reverse(), landing);
+    }
+
+    /// <summary>The number that a landing's partner must have; -1 when there is no telling.</summary>
+    public int GetFixedPairSequenceNumber(SynchroSide side, int impactSequenceNumber)
+    {
+        var isPrimary = side == Primary;
+        Log.Info($"Looking for pair to impact index {(isPrimary ? 0 : 1)}, seqNum {impactSequenceNumber}");
+        if (impactSequenceNumber < side.BaseNumber)
+        {
+            Log.Info("Ignoring pre-base jump when finding pairs for synchro jumps with fixed pairing");
+            return -1;
+        }
+
+        for (var i = synchroPairSeqNumDiffs.Count - 1; i >= 0; i--)
+        {
+            var (key, difference) = (synchroPairSeqNumDiffs.GetKeyAtIndex(i), synchroPairSeqNumDiffs.GetValueAtIndex(i));
+            if (impactSequenceNumber < (isPrimary ? key : key - difference))
+                continue;
+
+            var partner = isPrimary ? impactSequenceNumber - difference : impactSequenceNumber + difference;
+            Log.Info(isPrimary ? $"Using Key {key}, value {difference}" : $"Using Key {key}");
+            Log.Info($"Pair found {partner}");
+            return partner;
+        }
+
+        if (!isPrimary)
+            Log.Info("No possible primary impact pair - must be pre-base pair or something wrong with reverb");
+        return -1;
+    }
+
+    /// <summary>Makes the newest two landings that are close in time the base pair.</summary>
+    public bool TryUpdateBasePairing()
+    {
+        if (Primary.Landings.Count == 0 || Secondary.Landings.Count == 0)
+        {
+            Log.Warning("BLE: TryUpdateBasePairing could not update pair - no jumps in cache");
+            return false;
+        }
+
+        var secondary = NewestFirst(Primary)
+            .Select(landing => Closest(NewestFirst(Secondary), landing))
+            .FirstOrDefault(partner => partner is not null);
+        if (secondary is null || Closest(NewestFirst(Primary), secondary) is not { } primary)
+        {
+            Log.Warning("BLE: TryUpdateBasePairing could not update pair - no pairs below cutoff.");
+            return false;
+        }
+
+        SetBasePair(primary.sequenceNumber, secondary.sequenceNumber);
+        Log.Info($"BLE: TryUpdateBasePairing set base pair, primary: {Primary.BaseNumber}, secondary: {Secondary.BaseNumber}.");
+        return true;
+    }
+
+    private static IEnumerable<SynchroImpactData> NewestFirst(SynchroSide side)
+    {
+        for (var i = side.Landings.Count - 1; i >= 0; i--)
+            yield return side.Landings[i];
+    }
+
+    // Of two that are equally close, the first.
+    private static SynchroImpactData? Closest(IEnumerable<SynchroImpactData> candidates, SynchroImpactData landing)
+    {
+        return candidates.Where(candidate => Distance(candidate) < synchroFailTimeDifference).MinBy(Distance);
+
+        long Distance(SynchroImpactData candidate) => Math.Abs((long)candidate.ImpactTime - landing.ImpactTime);
+    }
+
+    // Derived afresh rather than shifted, so that it does not matter how often or in what order corrections come.
+    private void RebuildDifferences()
+    {
+        synchroPairSeqNumDiffs.Clear();
+        var steps = Primary.CorrectedAfterBase.Select(Primary.DistanceFromBase)
+            .Concat(Secondary.CorrectedAfterBase.Select(Secondary.DistanceFromBase));
+        foreach (var distance in steps.Prepend(0))
+        {
+            var primaryNumber = Primary.NumberAt(distance);
+            synchroPairSeqNumDiffs[primaryNumber] = primaryNumber - Secondary.NumberAt(distance);
+        }
+    }
+}
