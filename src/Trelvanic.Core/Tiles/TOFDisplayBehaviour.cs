@@ -1,5 +1,6 @@
 using System.Globalization;
 using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Routines;
 using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Shell;
 using Trelvanic.Engine;
@@ -78,6 +79,24 @@ public sealed partial class TOFDisplayBehaviour : Component
         suggestedSubtype = moduleType;
         Init(receiver, CreateCalculator(moduleType) ?? throw new ArgumentException("Cannot initialise without a subtype"));
         ActivateTOFDisplay();
+    }
+
+    /// <summary>A tile over the counted jumps of a routine. It is not active yet.</summary>
+    public void Init(SessionController receiver, IToFDisplaySubtype subtypeCalculator)
+    {
+        Init(subtypeCalculator);
+        if (subtypeCalculator.IsSynchro)
+        {
+            Listen(() => receiver.OnSessionJumpSyncScoreReceived += HandleJumpReceived,
+                () => receiver.OnSessionJumpSyncScoreReceived -= HandleJumpReceived);
+        }
+        else
+        {
+            Listen(() => receiver.OnSessionJumpToFReceived += HandleJumpReceived,
+                () => receiver.OnSessionJumpToFReceived -= HandleJumpReceived);
+        }
+
+        Listen(() => receiver.OnSessionStarted += ResetCache, () => receiver.OnSessionStarted -= ResetCache);
     }
 
     public void ActivateTOFDisplay()
