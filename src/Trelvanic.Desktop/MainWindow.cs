@@ -36,10 +36,19 @@ public sealed class MainWindow : Window
 
     public ScreenLoader Loader { get; }
 
+    /// <summary>A screen to open as soon as the home screen is up.</summary>
+    public string? FirstScreen { get; set; }
+
     public void RunFrame()
     {
         keyboard.BeginFrame();
         loop.Tick();
+
+        if (FirstScreen is { } screen && Loader.Current is { } home)
+        {
+            FirstScreen = null;
+            home.Navigation.GoToScene(screen);
+        }
     }
 
     protected override void OnPropertyChanged(AvaloniaPropertyChangedEventArgs change)

@@ -1,6 +1,60 @@
+using Avalonia;
+using Avalonia.Controls.ApplicationLifetimes;
+using Trelvanic.Desktop.Services;
+using Trelvanic.Engine;
+
 namespace Trelvanic.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    [STAThread]
+    private static int Main(string[] args)
+    {
+        Log.MessageLogged += PrintProblem;
+        try
+        {
+            return LaunchOptions.Parse(args) is { } options ? Run(options) : 0;
+        }
+        catch (LaunchException refusal)
+        {
+            Console.Error.WriteLine($"trelvanic: {refusal.Message}");
+            return refusal.ExitCode;
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        var lifetime = new ClassicDesktopStyleApplicationLifetime();
+        using var platform = new DesktopPlatform(options, quit: () => lifetime.MainWindow?.Close());
+        OpenDisplay(lifetime);
+
+        var loop = FrameLoop.Start(new SystemClock(), new DispatcherThread());
+        var window = new MainWindow(loop, platform.CreateServices(), options.Size) { FirstScreen = options.Screen };
+        using var driver = new WindowDriver(window, loop);
+        platform.Attach(window);
+        lifetime.MainWindow = window;
+        return lifetime.Start([]);
+    }
+
+    private static void OpenDisplay(ClassicDesktopStyleApplicationLifetime lifetime)
+    {
+        try
+        {
+            AppBuilder.Configure<App>()
+                .UsePlatformDetect()
+                .WithInterFont()
+                .With(new X11PlatformOptions { OverlayPopups = true, UseDBusMenu = false })
+                .SetupWithLifetime(lifetime);
+        }
+        catch (Exception failure) when (failure.Message.Contains("XOpenDisplay", StringComparison.Ordinal))
+        {
+            throw new LaunchException("there is no display to open a window on. Start it from a desktop, or set DISPLAY.");
+        }
+    }
+
+    private static void PrintProblem(string message, string stackTrace, LogKind kind)
+    {
+        if (kind != LogKind.Info)
+            Console.Error.WriteLine(kind == LogKind.Exception ? stackTrace : $"{kind}: {message}");
+    }
 }

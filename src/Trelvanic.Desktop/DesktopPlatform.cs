@@ -1,0 +1,42 @@
+using Trelvanic.Desktop.Services;
+using Trelvanic.Engine;
+using Trelvanic.Engine.Platform;
+using Trelvanic.Radio.Simulated;
+
+namespace Trelvanic.Desktop;
+
+/// <summary>Chooses and owns the desktop's form of each platform service.</summary>
+internal sealed class DesktopPlatform : IDisposable
+{
+    private readonly DataFolder folder;
+    private readonly DesktopHost host;
+
+    /// <summary>Claims the data folder. There is no display and no frame loop yet.</summary>
+    public DesktopPlatform(LaunchOptions options, Action quit)
+    {
+        folder = DataFolder.Claim(options.DataDirectory ?? DataFolder.DefaultPath(isSimulated: true));
+        host = new DesktopHost(folder.Path, quit);
+    }
+
+    /// <summary>Builds the services, once the frame loop has started.</summary>
+    public PlatformServices CreateServices()
+    {
+        var system = new DesktopSystem();
+        return new PlatformServices
+        {
+            Host = host,
+            Radio = new SimulatedRadio(FrameLoop.Instance),
+            Preferences = new JsonPreferences(folder.Path),
+            Android = system,
+            Permissions = system,
+            Sleep = new ScreenSaverInhibitor(),
+        };
+    }
+
+    /// <summary>Connects the services that need the window.</summary>
+    public void Attach(MainWindow window)
+    {
+    }
+
+    public void Dispose() => folder.Dispose();
+}
