@@ -4,7 +4,7 @@ using Trelvanic.Core.Tiles;
 
 namespace Trelvanic.Ui.Controls;
 
-/// <summary>Draws a number tile. The tile is its own: a screen initialises <see cref="Tile"/>, and it ends with the view.</summary>
+/// <summary>Draws a number tile of its own: a screen initialises <see cref="Tile"/>, which ends with the view.</summary>
 public sealed partial class TileView : UiComponent
 {
     public TileView()
@@ -18,6 +18,14 @@ public sealed partial class TileView : UiComponent
 
     protected override void OnDestroyed() => Tile.Destroy();
 
+    // 1.640 is as wide as 11.81, so tiles of one size show numbers of one size.
+    private static string SampleFor(IToFDisplaySubtype? calculator) => calculator switch
+    {
+        { Format: "{0}" } => "000",
+        { UpdateNegativeValues: true } or { Format: ['-', ..] } => "-0.000",
+        _ => "0.000",
+    };
+
     private static Color ToColor(TileTint tint) =>
         Color.FromArgb(ToByte(tint.Alpha), ToByte(tint.Red), ToByte(tint.Green), ToByte(tint.Blue));
 
@@ -26,6 +34,7 @@ public sealed partial class TileView : UiComponent
     private void Draw()
     {
         TileTitle.Text = Tile.tofLabel;
+        TileValue.Sample = SampleFor(Tile.subtype);
         TileValue.Text = Tile.tofSumDisplay;
         Face.Background = new ImmutableSolidColorBrush(ToColor(Tile.Tint));
         RecordMark.IsVisible = Tile.Tint == TOFDisplayBehaviour.GreenBackgroundTint;
