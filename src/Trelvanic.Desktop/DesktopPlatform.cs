@@ -27,6 +27,7 @@ internal sealed class DesktopPlatform : IDisposable
             Host = host,
             Radio = new SimulatedRadio(FrameLoop.Instance),
             Preferences = new JsonPreferences(folder.Path),
+            Reports = new ZipReportService(folder.Path),
             Android = system,
             Permissions = system,
             Sleep = new ScreenSaverInhibitor(),

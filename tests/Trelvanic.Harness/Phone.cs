@@ -43,6 +43,7 @@ public sealed class Phone : IApplicationHost, IAndroidSystem, IPermissions, ISle
         Host = this,
         Radio = Radio ?? throw new InvalidOperationException("A phone gets its radio from the rig that runs on it."),
         Preferences = Preferences,
+        Reports = new ZipReportService(PersistentDataPath),
         Android = this,
         Permissions = this,
         Sleep = this,

@@ -9,6 +9,8 @@ public sealed record PlatformServices
 
     public required IPreferences Preferences { get; init; }
 
+    public required IReportService Reports { get; init; }
+
     public required IAndroidSystem Android { get; init; }
 
     public required IPermissions Permissions { get; init; }

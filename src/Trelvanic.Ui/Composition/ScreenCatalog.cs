@@ -1,6 +1,7 @@
 using Avalonia.Controls;
 using Trelvanic.Core.Shell;
 using Trelvanic.Ui.Home;
+using Trelvanic.Ui.Labs;
 
 namespace Trelvanic.Ui.Composition;
 
@@ -14,6 +15,7 @@ public static class ScreenCatalog
     {
         SceneNames.Loading => new(null, () => new Panel()),
         SceneNames.Home => new(new HomeInstaller(), () => new HomeScreenController()),
+        SceneNames.BigNumbers => new(new DiInstaller(), () => new BigNumModeCoordinator()),
         _ => throw new ArgumentException($"There is no screen named {name}.", nameof(name)),
     };
 }

@@ -23,6 +23,19 @@ public sealed class ToggleGroupHandler
         toggleList.Add(toggle);
     }
 
+    /// <summary>Shows a choice that was made elsewhere. Nobody is told, and the limit is the caller's to keep.</summary>
+    public void SetWithoutNotice(ToggleButton toggle, bool isOn)
+    {
+        if (!isOn)
+            enabledToggleList.Remove(toggle);
+        else if (!enabledToggleList.Contains(toggle))
+            enabledToggleList.Add(toggle);
+
+        toggle.IsCheckedChanged -= HandleChange;
+        toggle.IsChecked = isOn;
+        toggle.IsCheckedChanged += HandleChange;
+    }
+
     public void ClearToggles()
     {
         toggleList.ForEach(toggle => toggle.IsCheckedChanged -= HandleChange);

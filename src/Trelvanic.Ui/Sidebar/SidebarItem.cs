@@ -1,0 +1,15 @@
+using Avalonia.Controls;
+
+namespace Trelvanic.Ui.Sidebar;
+
+/// <summary>One module of a sidebar: how it is wired, and how it is made.</summary>
+public sealed record SidebarItem(SidebarOptionType optionType, Func<Control> template)
+{
+    public static SidebarItem Stopwatch { get; } = new(SidebarOptionType.STOPWATCH_MODE, () => new StopwatchPanel());
+
+    public static SidebarItem Autoselect { get; } = new(SidebarOptionType.AUTOSELECT, () => new AutoconnectToggleBehaviour());
+
+    public static SidebarItem Clicker { get; } = new(SidebarOptionType.LIFTCUE, () => new LiftcueConnectionPanel());
+
+    public static SidebarItem CJPMode { get; } = new(SidebarOptionType.CJP_MODE, () => new CJPModePanel());
+}
