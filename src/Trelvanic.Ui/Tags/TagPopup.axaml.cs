@@ -1,0 +1,108 @@
+using Avalonia;
+using Trelvanic.Core.Localisation;
+using Trelvanic.Core.Shell;
+using Trelvanic.Core.Storage;
+using Trelvanic.Core.Tags;
+using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Layout;
+
+namespace Trelvanic.Ui.Tags;
+
+/// <summary>The popup in which a routine is tagged, or the history filtered, as its manager decides.</summary>
+public sealed partial class TagPopup : AnchoredElement
+{
+    private ILocalDataManager dataManager = null!;
+    private ITagManager? tagManager;
+
+    public TagPopup()
+    {
+        InitializeComponent();
+        CloseTags.Click += (_, _) => Close();
+        Outside.PointerPressed += (_, _) => Close();
+        AddTag.Click += (_, _) => Search.CreateNewTag();
+        Chips.ChipsChanged += () => NoTags.IsVisible = Chips.Rows.Count == 0;
+        OrientationChanged += _ => ResizePopup();
+    }
+
+    /// <summary>Puts a popup, still closed, on the popup layer of its owner's screen.</summary>
+    public static TagPopup CreateFor(StyledElement owner, ILocalDataManager dataManager, ITagManager tagManager)
+    {
+        var popup = NotifyPopupAnchorer.Of(owner).Show(new TagPopup());
+        popup.Init(dataManager, tagManager);
+        return popup;
+    }
+
+    public void Init(ILocalDataManager dataManger, ITagManager tagManager)
+    {
+        (dataManager, this.tagManager) = (dataManger, tagManager);
+        Chips.Init(tagManager);
+        Search.OnSearchTagUpdated += Chips.DisplayTags;
+        Listen(() => tagManager.OnTagsUpdated += UpdateTagDisplay, () => tagManager.OnTagsUpdated -= UpdateTagDisplay);
+
+        var isAdding = AddTag.IsVisible = tagManager.TagMode == TagModeType.AddMode;
+        if (isAdding)
+            Search.OnNewTagCreated += OnNewTagCreated;
+        PopupTitle.Text = Texts.Get(isAdding ? "tag_popup_title" : "history_filter_title");
+        NoTags.Text = Texts.Get(isAdding ? "tag_popup_empty" : "history_filter_empty");
+        Search.ChangePlaceholderText(Texts.Get(isAdding ? "tag_popup_prompt" : "history_filter_search"));
+    }
+
+    public void Display(bool usePins)
+    {
+        AppController.Instance.EnableSwipe = false;
+        TagPopupUI.IsVisible = true;
+        PinHint.IsVisible = Chips.PinnableTags = usePins;
+        Chips.DisplayTags("");
+        ResizePopup();
+    }
+
+    public void Close()
+    {
+        TidyVocabulary();
+        var count = tagManager?.GetActiveTags().Count ?? 0;
+        if (tagManager is AddTagManager)
+            FirebaseController.Instance?.TriggerTagsPerSession(count);
+        else
+            FirebaseController.Instance?.TriggerFilteringTags(count);
+
+        AppController.Instance.EnableSwipe = true;
+        TagPopupUI.IsVisible = false;
+    }
+
+    public void ChangeSession(int id) => Chips.SessionID = id;
+
+    public void ClearSearchText(List<int> routines) => Search.ClearText();
+
+    protected override void OnDestroyed() => TidyVocabulary();
+
+    private void ResizePopup()
+    {
+        var inset = Stage.IsPortrait ? new Point(0.1, 0.2) : new Point(0.2, 0.1);
+        AnchorPanel.SetMin(PopupRect, inset);
+        AnchorPanel.SetMax(PopupRect, new Point(1, 1) - inset);
+    }
+
+    private void UpdateTagDisplay(int sessionID)
+    {
+        if (!Lifecycle.IsDestroyed)
+            Chips.UpdateList();
+    }
+
+    private void OnNewTagCreated(string newTag)
+    {
+        StoreFailure.Guard(() => tagManager?.ActivateTag(new TagInfo(newTag, false)));
+        Search.ClearText();
+    }
+
+    private void TidyVocabulary()
+    {
+        if (tagManager is not AddTagManager adding)
+            return;
+
+        StoreFailure.Guard(() =>
+        {
+            adding.DeleteUnusedTagData();
+            dataManager.TagData.UpdateOrder();
+        });
+    }
+}
