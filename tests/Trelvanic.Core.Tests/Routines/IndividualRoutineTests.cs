@@ -1,0 +1,237 @@
+using Trelvanic.Core.Jumps;
+using static Trelvanic.Core.Routines.SessionController;
+
+namespace Trelvanic.Core.Tests.Routines;
+
+public sealed class IndividualRoutineTests : IDisposable
+{
+    private static readonly int[] Ten = [1_501, 1_512, 1_523, 1_534, 1_545, 1_556, 1_567, 1_578, 1_589, 1_600];
+
+    private readonly RecorderRig rig = new();
+    private readonly Bed bed;
+
+    public IndividualRoutineTests() => bed = rig.Gym.AddSensor();
+
+    public void Dispose() => ((IDisposable)rig).Dispose();
+
+    [Theory]
+    [InlineData("packet", 4)]
+    [InlineData("time", 5)]
+    [InlineData("leaving", 5)]
+    [InlineData("reboot", 5)]
+    public void A_routine_with_a_gap_is_saved_when_its_wait_ends(string endedBy, int fourthStored)
+    {
+        var late = JumpWithFourthLandingMissing();
+        bed.Bounce(Enumerable.Repeat(1_700, 49));
+        Assert.Empty(rig.Routines);
+
+        if (endedBy == "packet")
+            late.Deliver();
+        else if (endedBy == "time")
+            bed.Bounce(1_700, 1_700);
+        else if (endedBy == "leaving")
+            rig.Recorder.DeinitializeSession();
+        else
+            bed.Reboot();
+
+        Assert.Single(rig.Routines);
+        rig.AssertStored(fourthStored == 4 ? Ten : [.. Ten[..3], .. Ten[4..], 1_611]);
+    }
+
+    [Fact]
+    public void A_late_jump_enters_a_saved_routine_and_pushes_the_last_one_out()
+    {
+        rig.Recorder.saveTimeout = 1;
+        var late = JumpWithFourthLandingMissing();
+        rig.Step(1.1);
+        Assert.True(rig.Recorder.IsRoutineStored);
+
+        late.Deliver();
+
+        rig.AssertStored(Ten);
+    }
+
+    [Fact]
+    public void A_short_routine_that_gains_a_late_jump_counts_to_its_new_end()
+    {
+        rig.Recorder.saveTimeout = 1;
+        rig.Start();
+        bed.Withhold(after: 3).Bounce(Ten[..4]);
+        bed.Rest();
+        rig.Step(1.1);
+        Assert.Equal(3, rig.Routines[0].LastJumpNo);
+
+        bed.Packets[3].Deliver();
+
+        rig.AssertStored(Ten[..4]);
+    }
+
+    [Fact]
+    public void Packets_missing_after_the_last_jump_do_not_hold_up_saving()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..3]);
+        bed.Withhold().SendBattery(3_000);
+        bed.Rest();
+        Assert.Empty(rig.Routines);
+
+        bed.Withhold().SendBattery(3_000);
+        bed.SendBattery(3_000);
+
+        rig.AssertStored(Ten[..3]);
+    }
+
+    [Fact]
+    public void A_routine_that_loses_a_jump_and_has_none_to_follow_goes_on()
+    {
+        rig.Start();
+        bed.Bounce(Ten);
+        rig.Recorder.sessionJumps.OfType<IndividualJumpData>().First().InvalidateJumpData();
+        Assert.Empty(rig.Routines);
+        Assert.Equal(SessionMode.IN_SESSION, rig.Recorder.sessionState);
+
+        bed.Bounce(1_611);
+
+        rig.AssertStored([.. Ten[1..], 1_611]);
+    }
+
+    [Fact]
+    public void A_late_idle_notice_takes_the_next_athletes_jumps_out_again()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..6]);
+        var idle = bed.Withhold().Rest();
+        bed.Bounce(700, 800, 900, 1_000, 1_100);
+
+        idle.Deliver();
+
+        rig.AssertStored(Ten[..6]);
+    }
+
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("idle", false)]
+    [InlineData("reboot", false)]
+    public void Row_zero_is_the_jump_directly_before_the_routine(string between, bool hasRowZero)
+    {
+        bed.SendStatus();
+        rig.Start();
+        bed.Bounce(Ten);
+        if (between == "idle")
+            bed.Rest();
+        else if (between == "reboot")
+            bed.Reboot();
+
+        rig.Step(0.3);
+        rig.Start();
+        bed.Bounce(1_400, 1_410);
+        bed.Rest();
+
+        Assert.Equal(2, rig.Routines.Count);
+        rig.AssertStored(1_400, 1_410);
+        Assert.Equal(hasRowZero ? [1_600] : [], rig.Rows().Where(row => row.BounceNumber == 0).Select(row => row.TimeOfFlight));
+    }
+
+    [Fact]
+    public void A_reboot_saves_what_there_is_and_locks_the_recorder()
+    {
+        bed.SendStatus();
+        rig.Start();
+        bed.Bounce(Ten[..4]);
+        bed.Reboot();
+        bed.Bounce(Ten[4..]);
+
+        rig.AssertStored(Ten[..4]);
+        Assert.Equal(SessionMode.SESSION_LOCKED, rig.Recorder.sessionState);
+    }
+
+    [Fact]
+    public void The_chosen_end_is_stored_whenever_it_is_chosen_but_does_not_outlive_a_restart()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..3]);
+        rig.Recorder.SetCustomRoutineEnd(2);
+        rig.Start();
+        bed.Bounce(Ten);
+        rig.AssertStored(Ten);
+
+        rig.Recorder.SetCustomRoutineEnd(7);
+        rig.Start();
+        bed.Bounce(Ten[..5]);
+        rig.Recorder.SetCustomRoutineEnd(4);
+        bed.Bounce(Ten[5..]);
+
+        Assert.Equal([4, 7], rig.Routines.Select(routine => routine.LastJumpNo));
+    }
+
+    [Theory]
+    [InlineData(-4.0, 0)]
+    [InlineData(+2.0, 3)]
+    public void Jumps_enter_and_leave_when_the_start_moves_on_the_sensors_clock(double seconds, int first)
+    {
+        bed.Bounce(1_400);
+        bed.Bounce(Ten[..2]);
+        rig.Start();
+        var start = rig.Loop.RealTime;
+        bed.Bounce(Ten[2..5]);
+
+        // A sensor clock that steps ahead gives a smaller offset, which is adopted at once.
+        rig.Recorder.AdjustSessionStartTime(start + seconds + 0.4);
+        bed.Sensor.ClockMs += 50;
+        bed.Bounce(Ten[5..8]);
+        bed.Rest();
+
+        rig.AssertStored(Ten[first..8]);
+        Assert.Equal(first == 0 ? 1_400 : Ten[first - 1], rig.Rows()[0].TimeOfFlight);
+    }
+
+    [Theory]
+    [InlineData("JumpData")]
+    [InlineData("SessionData")]
+    public void A_failed_write_is_shown_and_leaves_no_routine(string table)
+    {
+        rig.Database.FailWrites(table);
+        rig.Start();
+        bed.Bounce(Ten);
+        rig.StepFrames();
+
+        Assert.Empty(rig.Routines);
+        Assert.Equal((false, false), (rig.Recorder.IsRoutineStored, rig.Recorder.IsInSession()));
+        Assert.Contains("disk is full", Assert.Single(rig.Popups).Text);
+    }
+
+    [Fact]
+    public void A_routine_is_stored_whole_if_the_disk_recovers_before_its_end()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..3]);
+        rig.Database.FailWrites("JumpData");
+        bed.Bounce(Ten[3..6]);
+        rig.Database.Connection.Execute("DROP TRIGGER fail_INSERT_JumpData");
+        bed.Bounce(Ten[6..]);
+
+        rig.AssertStored(Ten);
+    }
+
+    [Fact]
+    public void With_saving_off_a_routine_runs_to_its_end_and_stores_nothing()
+    {
+        var ends = 0;
+        rig.Recorder.OnSessionSaved += () => ends++;
+        rig.Recorder.routineSaveEnabled = false;
+        rig.Start();
+        bed.Bounce([.. Ten, 1_611]);
+
+        Assert.Equal((1, 10), (ends, rig.Recorder.sessionJumps.Count));
+        Assert.Empty(rig.Routines);
+        Assert.Empty(rig.Database.Store.JumpData.GetAllJumps());
+    }
+
+    private Packet JumpWithFourthLandingMissing()
+    {
+        bed.SendStatus();
+        rig.Start();
+        bed.Withhold(after: 7).Bounce([.. Ten, 1_611]);
+        return bed.Packets.Single(packet => packet.IsWithheld);
+    }
+}

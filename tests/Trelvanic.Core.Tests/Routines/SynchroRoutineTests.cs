@@ -1,0 +1,69 @@
+using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Sensors.Receivers;
+
+namespace Trelvanic.Core.Tests.Routines;
+
+public sealed class SynchroRoutineTests : IDisposable
+{
+    private static readonly int[] Ten = [10, -20, 30, -40, 50, -60, 70, -80, 90, -100];
+
+    private readonly RecorderRig rig = new(isSynchro: true);
+    private readonly BedPair beds;
+
+    public SynchroRoutineTests()
+    {
+        beds = rig.Gym.AddPair();
+        Jump(0, 5);
+        rig.Start();
+    }
+
+    private float Score => ((SynchroScoreData)rig.Recorder.sessionJumps[^1]).Score;
+
+    public void Dispose() => ((IDisposable)rig).Dispose();
+
+    [Fact]
+    public void A_pair_half_a_second_apart_breaks_the_routine_off()
+    {
+        List<(bool, int)> reports = [];
+        rig.Recorder.OnDataInstability += (isStable, index) => reports.Add((isStable, index));
+        int[] differences = [10, -20, 30, 520, 0, 0, 0, 0, 0, 0];
+
+        Jump(differences);
+
+        rig.AssertStored(differences);
+        Assert.Equal([(false, 3)], reports);
+        Assert.Equal(2_850, Score);
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(1)]
+    public void A_late_pair_takes_its_place_whether_or_not_the_routine_still_waits(int saveTimeout)
+    {
+        rig.Recorder.saveTimeout = saveTimeout;
+        beds.Secondary.Withhold(after: 7);
+        Jump([.. Ten, 110, 120]);
+        Assert.Equal(saveTimeout == 1, rig.Recorder.IsRoutineStored);
+
+        // Pairs go by number only while a routine is open.
+        ((ISynchroJumpReceiver)rig.Receiver).SetFixedSynchroJumpPairing(true);
+        beds.Secondary.Packets.Single(packet => packet.IsWithheld).Deliver();
+
+        rig.AssertStored(Ten);
+        Assert.Equal(8_630, Score);
+    }
+
+    [Fact]
+    public void The_routine_ends_once_both_beds_are_still()
+    {
+        Jump(Ten[..4]);
+        beds.Primary.Rest();
+        Assert.Empty(rig.Routines);
+
+        beds.Secondary.Rest();
+
+        rig.AssertStored(Ten[..4]);
+    }
+
+    private void Jump(params int[] differences) => beds.Bounce(differences.Select(difference => (1_500, difference)));
+}
