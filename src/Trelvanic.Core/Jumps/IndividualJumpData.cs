@@ -152,7 +152,14 @@ public sealed class IndividualJumpData : IJumpEventData
     private void CatchUpWith(IJumpEventData prevJump)
     {
         if (prevJump.IsInvalid)
+        {
             LinkTo(PreviousJump?.PreviousJump);
+
+            // If the chain's first jump was withdrawn, there is none left to take a number and a delta from.
+            if (JumpNumber > 1 && PreviousUnfilteredJump is null)
+                (JumpNumber, ToFDelta) = (JumpNumber - 1, 0);
+        }
+
         CalculateTotals();
     }
 

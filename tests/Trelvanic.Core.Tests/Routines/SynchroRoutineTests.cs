@@ -1,5 +1,4 @@
 using Trelvanic.Core.Jumps;
-using Trelvanic.Core.Sensors.Receivers;
 
 namespace Trelvanic.Core.Tests.Routines;
 
@@ -42,11 +41,10 @@ public sealed class SynchroRoutineTests : IDisposable
     {
         rig.Recorder.saveTimeout = saveTimeout;
         beds.Secondary.Withhold(after: 7);
-        Jump([.. Ten, 110, 120]);
+        Jump([.. Ten, 110]);
+        rig.Step(1.1);
         Assert.Equal(saveTimeout == 1, rig.Recorder.IsRoutineStored);
 
-        // Pairs go by number only while a routine is open.
-        ((ISynchroJumpReceiver)rig.Receiver).SetFixedSynchroJumpPairing(true);
         beds.Secondary.Packets.Single(packet => packet.IsWithheld).Deliver();
 
         rig.AssertStored(Ten);
