@@ -105,6 +105,19 @@ public sealed partial class BluetoothSynchroJumpReceiver
         }
     }
 
+    // The base moves on as soon as a routine ends, before a reverberation in its tenth jump can show. That pair still counts.
+    private void PairAgainByTime(SynchroSide side, int correctedNumber)
+    {
+        if (side.BaseNumber < 0 || side.Find(correctedNumber) is not { } landing)
+            return;
+
+        if (pairing.FindClosestPartner(side, landing) is { } partner)
+        {
+            var (primary, secondary) = side == pairing.Primary ? (landing, partner) : (partner, landing);
+            RaisePair(primary, secondary, isOutOfOrder: true);
+        }
+    }
+
     // Only landings that the pairing has forgotten come of this; the others are refused as known.
     private void PairLandingsAfter(PacketData idle, string address)
     {

@@ -96,8 +96,13 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     protected override void CorrectReverb(string address, PacketData correctImpact, PacketData? incorrectImpact, int correctedToF)
     {
         base.CorrectReverb(address, correctImpact, incorrectImpact, correctedToF);
-        if (IsSelected(address) && pairing.MergeReverberation(SideOf(address), correctImpact.SequenceNumber) is { } updatedKey)
+        if (!IsSelected(address))
+            return;
+
+        if (pairing.MergeReverberation(SideOf(address), correctImpact.SequenceNumber) is { } updatedKey)
             ReprocessSubsequentImpacts(updatedKey);
+        else
+            PairAgainByTime(SideOf(address), correctImpact.SequenceNumber);
     }
 
     private bool ShouldScoreNonSynchroImpact()

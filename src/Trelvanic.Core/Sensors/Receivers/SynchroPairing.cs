@@ -54,6 +54,11 @@ internal sealed class SynchroPairing
         return Closest(candidates.Where(candidate => !candidate.isProcessed).Reverse(), landing);
     }
 
+    /// <summary>The other athlete's landing that is closest in time, paired or not, if close enough.</summary>
+    public SynchroImpactData? FindClosestPartner(SynchroSide side, SynchroImpactData landing) => Closest(
+        NewestFirst(Other(side)).TakeWhile(candidate => candidate.ImpactTime > landing.ImpactTime - synchroFailTimeDifference),
+        landing);
+
     /// <summary>The number that a landing's partner must have; -1 when there is no telling.</summary>
     public int GetFixedPairSequenceNumber(SynchroSide side, int impactSequenceNumber)
     {
