@@ -1,4 +1,4 @@
-using System.Text;
+using Trelvanic.Core.Sensors.Packets;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
 
@@ -38,7 +38,7 @@ public sealed partial class TrelvanicConfigure
         }
 
         nameWritesUnderWay++;
-        Write(CommonConstants.nameCharacteristic, Encoding.Latin1.GetBytes(name), isWritten =>
+        Write(CommonConstants.nameCharacteristic, ByteArray.FromString(name), isWritten =>
         {
             nameWritesUnderWay--;
             if (isWritten)

@@ -1,5 +1,6 @@
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Sensors.Clicker;
+using Trelvanic.Core.Sensors.Packets;
 using Trelvanic.Core.Shell;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
@@ -155,7 +156,7 @@ public sealed class BluetoothShutterScanManager : Component
     }
 
     private void OnCharacteristicNotify(string characteristic, byte[] bytes) =>
-        Print($"Shutter Notify, String: {characteristic}, Bytes: {string.Concat(bytes.Select(value => $":{value}"))}");
+        Print($"Shutter Notify, String: {characteristic}, Bytes: {ByteArray.ToDecimals(bytes)}");
 
     private void Print(string message)
     {

@@ -1,0 +1,63 @@
+using Avalonia.Input;
+using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Core.Sensors.Scanning;
+using Trelvanic.Core.Storage;
+using Trelvanic.Engine;
+using Trelvanic.Engine.Components;
+using Trelvanic.Engine.Platform;
+using Trelvanic.Ui.Controls;
+
+namespace Trelvanic.Ui.Diagnostics;
+
+/// <summary>The testers' screen: a console of the devices in range and the keys held down, beside the Bluetooth log.</summary>
+public sealed partial class DebugConsoleController : UiComponent
+{
+    private BluetoothShutterScanManager scanner = null!;
+    private IInput input = null!;
+    private ISleepInhibitor sleep = null!;
+
+    public DebugConsoleController() => InitializeComponent();
+
+    [Inject]
+    public void Init(ILocalDataManager manager, IJumpReceiver receiver)
+    {
+        receiver.SetScoringMode(false);
+        receiver.SwitchListeningMode(true);
+    }
+
+    [Inject]
+    public void Init(BluetoothShutterScanManager shutterScanner, IInput keys, ISleepInhibitor sleepInhibitor) =>
+        (scanner, input, sleep) = (shutterScanner, keys, sleepInhibitor);
+
+    public void WriteToConsole(string message) => Console.Append(message);
+
+    public void PrintKeysPressed()
+    {
+        foreach (var key in input.HeldKeys.OrderBy(name => Enum.TryParse<Key>(name, out var code) ? code : Key.None))
+        {
+            Log.Info($"KeyCode down: {key}");
+            WriteToConsole($"KeyCode down: {key}");
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        Listen(() => sleep.NeverSleep = true, () => sleep.NeverSleep = false);
+        Listen(() => scanner.OnMessageToPrint += WriteToConsole, () => scanner.OnMessageToPrint -= WriteToConsole);
+        Listen(() => Stage.CanvasResized += ArrangePanes, () => Stage.CanvasResized -= ArrangePanes);
+        ArrangePanes();
+    }
+
+    protected override void OnFirstFrame() => StartCoroutine(PrintKeysEverySecond());
+
+    private void ArrangePanes() => Panes.Columns = Stage.IsPortrait ? 1 : 2;
+
+    private IEnumerable<Wait> PrintKeysEverySecond()
+    {
+        while (true)
+        {
+            PrintKeysPressed();
+            yield return Wait.Seconds(1);
+        }
+    }
+}
