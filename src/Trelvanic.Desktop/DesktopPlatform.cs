@@ -10,6 +10,7 @@ internal sealed class DesktopPlatform : IDisposable
 {
     private readonly DataFolder folder;
     private readonly DesktopHost host;
+    private HallHost? hall;
 
     /// <summary>Claims the data folder. There is no display and no frame loop yet.</summary>
     public DesktopPlatform(LaunchOptions options, Action quit)
@@ -25,7 +26,7 @@ internal sealed class DesktopPlatform : IDisposable
         return new PlatformServices
         {
             Host = host,
-            Radio = new SimulatedRadio(FrameLoop.Instance),
+            Radio = OpenHall(),
             Preferences = new JsonPreferences(folder.Path),
             Reports = new ZipReportService(folder.Path),
             Android = system,
@@ -37,7 +38,15 @@ internal sealed class DesktopPlatform : IDisposable
     /// <summary>Connects the services that need the window.</summary>
     public void Attach(MainWindow window)
     {
+        hall?.Attach(window);
     }
 
     public void Dispose() => folder.Dispose();
+
+    private SimulatedRadio OpenHall()
+    {
+        hall = new HallHost(new SimulatedRadio(FrameLoop.Instance));
+        hall.Create();
+        return hall.Radio;
+    }
 }

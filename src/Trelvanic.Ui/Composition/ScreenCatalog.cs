@@ -1,7 +1,9 @@
 using Avalonia.Controls;
 using Trelvanic.Core.Shell;
+using Trelvanic.Ui.Diagnostics;
 using Trelvanic.Ui.Home;
 using Trelvanic.Ui.Labs;
+using Trelvanic.Ui.Settings;
 
 namespace Trelvanic.Ui.Composition;
 
@@ -16,6 +18,8 @@ public static class ScreenCatalog
         SceneNames.Loading => new(null, () => new Panel()),
         SceneNames.Home => new(new HomeInstaller(), () => new HomeScreenController()),
         SceneNames.BigNumbers => new(new DiInstaller(), () => new BigNumModeCoordinator()),
+        SceneNames.Settings => new(new SettingsInstaller(), () => new SettingsCoordinator()),
+        SceneNames.Diagnostics => new(new DiagnosticsInstaller(), () => new DebugConsoleController()),
         _ => throw new ArgumentException($"There is no screen named {name}.", nameof(name)),
     };
 }
