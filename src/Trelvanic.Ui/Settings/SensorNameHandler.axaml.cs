@@ -99,6 +99,7 @@ public sealed partial class SensorNameHandler : UiComponent
     private void ShowSensorsName()
     {
         NameField.Text = acceptedText = SensorNameString;
+        NameField.CaretIndex = acceptedText.Length;
         isEdited = false;
         ShowRefusal(null);
     }

@@ -25,7 +25,7 @@ public sealed class SharedRadio(IBleCentral radio)
             holders.Add(share);
 
         if (holders.Count == 1)
-            radio.Initialize(() => Report(holder => holder.OnReady?.Invoke()), error => Report(holder => holder.OnError?.Invoke(error)));
+            radio.Initialize(ReportReady, ReportError);
         else if (lastReport is { } report)
             FrameLoop.Instance.Post(() => report(share));
     }
@@ -87,7 +87,9 @@ public sealed class SharedRadio(IBleCentral radio)
         radio.Subscribe(address, service, characteristic, onSubscribed,
             bytes => TellAll(holder => holder.Subscribers.GetValueOrDefault((address, characteristic))?.Invoke(bytes)));
 
-    private void Report(Action<Share> report) => TellAll(lastReport = report);
+    private void ReportReady() => TellAll(lastReport = holder => holder.OnReady?.Invoke());
+
+    private void ReportError(string error) => TellAll(lastReport = holder => holder.OnError?.Invoke(error));
 
     private void TellAll(Action<Share> tell)
     {
