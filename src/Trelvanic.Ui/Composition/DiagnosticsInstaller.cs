@@ -6,7 +6,7 @@ using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Ui.Composition;
 
-/// <summary>A live screen's services and the testers' scanner. The receiver and the scanner each get a share of the radio.</summary>
+/// <summary>A live screen's services and the testers' scanner, which shares the radio with the receiver.</summary>
 public sealed class DiagnosticsInstaller : IInstaller
 {
     public void InstallBindings(IServiceCollection services)

@@ -7,7 +7,7 @@ using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Ui.Settings;
 
-/// <summary>Leaves the settings screen once the sensor is let go and the user has seen every change that did not reach it.</summary>
+/// <summary>Leaves the settings screen once the sensor is let go and the user has been told of any write that failed.</summary>
 public sealed class SettingsScreenNavigationBehaviour : UiComponent, IBackHandler
 {
     private TrelvanicConfigure? configure;

@@ -8,7 +8,7 @@ using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Core.Sensors.Scanning;
 
-/// <summary>The testers' scanner: it prints every device once, connects to any clicker and prints what the clicker sends.</summary>
+/// <summary>The testers' scanner: it prints every device once, connects to any clicker and prints what that sends.</summary>
 public sealed class BluetoothShutterScanManager : Component
 {
     private readonly IBleCentral radio;
@@ -130,7 +130,8 @@ public sealed class BluetoothShutterScanManager : Component
             Connect(address);
     }
 
-    private bool IsClicker(string address, string name) => name == ClickerConnection.AdvertisedName || address == TestDeviceAddress;
+    private bool IsClicker(string address, string name) =>
+        name == ClickerConnection.AdvertisedName || address == TestDeviceAddress;
 
     private void Connect(string address) =>
         radio.Connect(address, ConnectedToPeripheral, ReceivedPeripheralCharacteristics, onDisconnected: _ => { });
