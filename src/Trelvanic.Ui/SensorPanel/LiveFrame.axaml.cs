@@ -47,8 +47,7 @@ public sealed partial class LiveFrame : UiComponent
     }
 
     [Inject]
-    public void Init(IBleCentral radio, ISleepInhibitor sleepInhibitor) =>
-        (SimulatedBadge.IsVisible, sleep) = (radio.IsSimulated, sleepInhibitor);
+    public void Init(ISleepInhibitor sleepInhibitor) => sleep = sleepInhibitor;
 
     /// <summary>From now on the title is the name of the followed sensor, as soon as there is one.</summary>
     public void ShowSensorNameAsTitle(ILocalDataManager dataManager, IJumpReceiver receiver)
