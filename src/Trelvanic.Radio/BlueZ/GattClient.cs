@@ -10,7 +10,8 @@ internal sealed partial class GattClient(BlueZDaemon daemon, FrameLoop loop, Mai
 
     private readonly Dictionary<string, GattLink> links = [];
 
-    // A disconnect takes BlueZ more than two seconds, and would take down a connection made meanwhile.
+    // A disconnect takes BlueZ more than two seconds, and would take down a new connection to the same device.
+    // Those to other devices wait as well: not every controller can hold two.
     private readonly HashSet<string> disconnecting = [];
 
     public bool IsDisconnecting => disconnecting.Count > 0;
@@ -25,9 +26,8 @@ internal sealed partial class GattClient(BlueZDaemon daemon, FrameLoop loop, Mai
         }
         else if (daemon.Adapter is { } adapter)
         {
-            link = links[address] = new GattLink(address, $"{adapter}/dev_{address.Replace(':', '_')}", handlers);
-            if (!disconnecting.Contains(address))
-                Open(link);
+            links[address] = new GattLink(address, $"{adapter}/dev_{address.Replace(':', '_')}", handlers);
+            OpenWaitingLinks();
         }
         else
         {
@@ -37,14 +37,14 @@ internal sealed partial class GattClient(BlueZDaemon daemon, FrameLoop loop, Mai
 
     public void Disconnect(string address)
     {
-        if (!links.Remove(address, out var link) || !disconnecting.Add(address))
+        if (!links.Remove(address, out var link) || link.Progress == GattLink.Stage.AwaitingEarlierDisconnect)
             return;
 
+        disconnecting.Add(address);
         daemon.Call(BusCall.Disconnect(link.Path), _ =>
         {
             disconnecting.Remove(address);
-            if (links.GetValueOrDefault(address) is { Progress: GattLink.Stage.AwaitingEarlierDisconnect } waiting)
-                Open(waiting);
+            OpenWaitingLinks();
         });
     }
 
@@ -78,6 +78,15 @@ internal sealed partial class GattClient(BlueZDaemon daemon, FrameLoop loop, Mai
             Lose(link);
         else
             EstablishIfResolved(link);
+    }
+
+    private void OpenWaitingLinks()
+    {
+        if (IsDisconnecting)
+            return;
+
+        foreach (var link in links.Values.Where(link => link.Progress == GattLink.Stage.AwaitingEarlierDisconnect))
+            Open(link);
     }
 
     private void Open(GattLink link)

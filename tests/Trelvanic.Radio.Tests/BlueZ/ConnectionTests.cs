@@ -72,13 +72,17 @@ public sealed class ConnectionTests : BlueZTest
         FinishSlowCall();
     }
 
-    [Fact]
-    public void The_slow_answers_of_one_screen_neither_reach_nor_spoil_the_next()
+    [Theory]
+    [InlineData(Device)]
+    [InlineData("C0:02")]
+    public void The_slow_answers_of_one_screen_neither_reach_nor_spoil_the_next(string nextDevice)
     {
+        Daemon.Remember("C0:02", "KD-CFG");
+        Daemon.Offer("C0:02", "service", ("name", "4B32"), ("button", "00"));
         Write("name", 1);
         Central.Deinitialize(() => Hear("released"));
         Initialize();
-        Connect(Device);
+        Connect(nextDevice);
         Expect("released", "ready");
         Assert.Equal(1, Daemon.CallsOf("Connect"));
 

@@ -136,6 +136,10 @@ public sealed partial class TrelvanicConfigure(IBleCentral radio) : Component, I
             radio.EnableAdapter();
             ScanUnlessBusy();
         }
+        else if (error.Contains(BleErrors.CannotEnable))
+        {
+            AppController.Instance.NotifyUserPopup(Texts.Get("notify_bluetooth"), ReturnHome);
+        }
         else if (!error.Contains(BleErrors.PoweredOff) && error.Contains(BleErrors.PermissionsNotGranted)
             && AppController.getSDKInt() > 30)
         {
