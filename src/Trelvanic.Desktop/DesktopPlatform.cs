@@ -1,6 +1,7 @@
 using Trelvanic.Desktop.Services;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Platform;
+using Trelvanic.Radio.BlueZ;
 using Trelvanic.Radio.Simulated;
 
 namespace Trelvanic.Desktop;
@@ -8,14 +9,16 @@ namespace Trelvanic.Desktop;
 /// <summary>Chooses and owns the desktop's form of each platform service.</summary>
 internal sealed class DesktopPlatform : IDisposable
 {
+    private readonly bool isSimulated;
     private readonly DataFolder folder;
     private readonly DesktopHost host;
     private HallHost? hall;
 
-    /// <summary>Claims the data folder. There is no display and no frame loop yet.</summary>
+    /// <summary>Chooses the radio and claims its data folder. There is no display and no frame loop yet.</summary>
     public DesktopPlatform(LaunchOptions options, Action quit)
     {
-        folder = DataFolder.Claim(options.DataDirectory ?? DataFolder.DefaultPath(isSimulated: true));
+        isSimulated = options.Radio == RadioChoice.Auto ? !AdapterProbe.HasAdapter() : options.Radio == RadioChoice.Simulated;
+        folder = DataFolder.Claim(options.DataDirectory ?? DataFolder.DefaultPath(isSimulated));
         host = new DesktopHost(folder.Path, quit);
     }
 
@@ -26,7 +29,7 @@ internal sealed class DesktopPlatform : IDisposable
         return new PlatformServices
         {
             Host = host,
-            Radio = OpenHall(),
+            Radio = isSimulated ? OpenHall() : new BlueZCentral(FrameLoop.Instance),
             Preferences = new JsonPreferences(folder.Path),
             Reports = new ZipReportService(folder.Path),
             Android = system,
