@@ -32,6 +32,7 @@ internal sealed class DesktopPlatform : IDisposable
             Radio = isSimulated ? OpenHall() : new BlueZCentral(FrameLoop.Instance),
             Preferences = new JsonPreferences(folder.Path),
             Reports = new ZipReportService(folder.Path),
+            Network = new DesktopNetwork(),
             Android = system,
             Permissions = system,
             Sleep = new ScreenSaverInhibitor(),

@@ -19,6 +19,8 @@ public sealed class Phone : IApplicationHost, IAndroidSystem, IPermissions, ISle
 
     public IBleCentral? Radio { get; set; }
 
+    public PlayedNetwork Network { get; } = new();
+
     public int SdkLevel { get; set; } = 34;
 
     public bool IsLocationServiceEnabled { get; set; } = true;
@@ -44,6 +46,7 @@ public sealed class Phone : IApplicationHost, IAndroidSystem, IPermissions, ISle
         Radio = Radio ?? throw new InvalidOperationException("A phone gets its radio from the rig that runs on it."),
         Preferences = Preferences,
         Reports = new ZipReportService(PersistentDataPath),
+        Network = Network,
         Android = this,
         Permissions = this,
         Sleep = this,

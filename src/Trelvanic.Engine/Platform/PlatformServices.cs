@@ -11,6 +11,8 @@ public sealed record PlatformServices
 
     public required IReportService Reports { get; init; }
 
+    public required INetwork Network { get; init; }
+
     public required IAndroidSystem Android { get; init; }
 
     public required IPermissions Permissions { get; init; }

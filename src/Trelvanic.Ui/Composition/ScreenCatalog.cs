@@ -3,6 +3,7 @@ using Trelvanic.Core.Shell;
 using Trelvanic.Ui.Diagnostics;
 using Trelvanic.Ui.Home;
 using Trelvanic.Ui.Labs;
+using Trelvanic.Ui.Portal;
 using Trelvanic.Ui.Settings;
 
 namespace Trelvanic.Ui.Composition;
@@ -19,6 +20,7 @@ public static class ScreenCatalog
         SceneNames.Home => new(new HomeInstaller(), () => new HomeScreenController()),
         SceneNames.BigNumbers => new(new DiInstaller(), () => new BigNumModeCoordinator()),
         SceneNames.Settings => new(new SettingsInstaller(), () => new SettingsCoordinator()),
+        SceneNames.DataPortal => new(new DiInstaller(), () => new DataPortalController()),
         SceneNames.Diagnostics => new(new DiagnosticsInstaller(), () => new DebugConsoleController()),
         _ => throw new ArgumentException($"There is no screen named {name}.", nameof(name)),
     };

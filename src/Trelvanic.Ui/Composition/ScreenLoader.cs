@@ -17,6 +17,7 @@ public sealed class ScreenLoader : IScreenLoader, IDisposable
         this.stage = stage;
         appServices = typeof(PlatformServices).GetProperties()
             .ToDictionary(service => service.PropertyType, service => service.GetValue(platform)!);
+        appServices[typeof(PlatformServices)] = platform;
         appServices[typeof(IInput)] = input;
         appServices[typeof(IDisplay)] = stage;
         appServices[typeof(IScreenLoader)] = this;

@@ -1,8 +1,6 @@
-using Avalonia.Input;
 using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Sensors.Scanning;
 using Trelvanic.Core.Storage;
-using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
 using Trelvanic.Engine.Platform;
 using Trelvanic.Ui.Controls;
@@ -31,15 +29,6 @@ public sealed partial class DebugConsoleController : UiComponent
 
     public void WriteToConsole(string message) => Console.Append(message);
 
-    public void PrintKeysPressed()
-    {
-        foreach (var key in input.HeldKeys.OrderBy(name => Enum.TryParse<Key>(name, out var code) ? code : Key.None))
-        {
-            Log.Info($"KeyCode down: {key}");
-            WriteToConsole($"KeyCode down: {key}");
-        }
-    }
-
     protected override void OnCreated()
     {
         Listen(() => sleep.NeverSleep = true, () => sleep.NeverSleep = false);
@@ -48,16 +37,7 @@ public sealed partial class DebugConsoleController : UiComponent
         ArrangePanes();
     }
 
-    protected override void OnFirstFrame() => StartCoroutine(PrintKeysEverySecond());
+    protected override void OnFirstFrame() => StartCoroutine(HeldKeys.PrintKeysPressed(input, WriteToConsole));
 
     private void ArrangePanes() => Panes.Columns = Stage.IsPortrait ? 1 : 2;
-
-    private IEnumerable<Wait> PrintKeysEverySecond()
-    {
-        while (true)
-        {
-            PrintKeysPressed();
-            yield return Wait.Seconds(1);
-        }
-    }
 }

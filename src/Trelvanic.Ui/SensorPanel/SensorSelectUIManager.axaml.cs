@@ -43,7 +43,7 @@ public sealed partial class SensorSelectUIManager : UiComponent
     /// <param name="titleHandler">Where an automatic change of sensor is announced, if anywhere.</param>
     public void Init(ILocalDataManager manager, IJumpReceiver receiver, TitleHandler? titleHandler)
     {
-        SetKnownSensorsFromDatabase(manager, receiver);
+        receiver.SetKnownSensorsFromDatabase(manager);
         Log.Info("About to Create SelectionLogic");
         trampolineSelectLogic = Own(new SensorSelectLogic { IsSynchro = IsSynchro });
         trampolineSelectLogic.Init(receiver, manager, Sensors, statusIconCoordinator, titleHandler, Options);
@@ -72,23 +72,6 @@ public sealed partial class SensorSelectUIManager : UiComponent
         var sensors = trampolineSelectLogic?.TrelvanicJumpSensors;
         for (var i = 0; i < sensors?.Count; i++)
             sensors[i].TimeUntilDisconnect -= (float)Loop.DeltaTime;
-    }
-
-    private static void SetKnownSensorsFromDatabase(ILocalDataManager manager, IJumpReceiver receiver)
-    {
-        if (receiver is not ISensorManager sensors)
-            return;
-
-        foreach (var row in manager.SensorData.GetAllSensors())
-        {
-            sensors.AddKnownSensor(new RawSensorData(row.SensorAddress)
-            {
-                IsAvailable = false,
-                LastSeen = -1,
-                SynchroPairId = row.SyncID,
-                IsPacketTimeout = true,
-            });
-        }
     }
 
     private static void ResetSeenSensorsOnce(ILocalDataManager manager)

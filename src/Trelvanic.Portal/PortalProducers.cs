@@ -1,0 +1,94 @@
+using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Sensors.Packets;
+using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Core.Storage;
+using Trelvanic.Engine.Components;
+using Trelvanic.Portal.Wire;
+
+namespace Trelvanic.Portal;
+
+/// <summary>Turns a data source's events into broadcasts. An endpoint produces nothing until it has had a client.</summary>
+/// <param name="send">Gets the endpoint and the JSON text of each message.</param>
+public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver source, Action<string, string> send) : IDisposable
+{
+    private readonly HashSet<string> openEndpoints = [];
+    private readonly Subscriptions wiring = new();
+
+    public void HandleConnectionEstablished(string endpoint)
+    {
+        if (openEndpoints.Add(endpoint))
+            Wire(endpoint, source);
+    }
+
+    public void SwitchSource(IJumpReceiver newSource)
+    {
+        wiring.Dispose();
+        source = newSource;
+        foreach (var endpoint in openEndpoints)
+            Wire(endpoint, source);
+    }
+
+    public void Dispose() => wiring.Dispose();
+
+    private void Wire(string endpoint, IJumpReceiver from)
+    {
+        switch (endpoint)
+        {
+            case PortalAddress.Raw:
+                wiring.Add(() => from.OnPacketProcessed += HandlePacketProcessed, () => from.OnPacketProcessed -= HandlePacketProcessed);
+                break;
+            case PortalAddress.Flight:
+                WireJumps(wiring.Own(new JumpEventManager(from, dataManager) { listenToAll = true }));
+                break;
+            case PortalAddress.Sensor:
+                WireStatus(from);
+                break;
+        }
+    }
+
+    private void WireJumps(JumpEventManager jumps)
+    {
+        jumps.OnToFReceived += HandleJumpEvent;
+        jumps.OnJumpUpdated += HandleJumpEvent;
+        jumps.OnIdleReceived += HandleIdle;
+        jumps.OnSensorReset += () => SendWebsocketMessage(PortalAddress.Flight, "sensor-reset", null);
+        jumps.OnMissingData += (address, _) => SendWebsocketMessage(
+            PortalAddress.Flight, "missing-data", new MissingDataUpdate(address, jumps.GetMissingSequenceNumbers(address)));
+    }
+
+    private void WireStatus(IJumpReceiver from)
+    {
+        wiring.Add(() => from.OnBatteryPacketReceived += HandleBatteryPacket, () => from.OnBatteryPacketReceived -= HandleBatteryPacket);
+        wiring.Add(() => from.OnDeviceNameReceived += HandleDeviceName, () => from.OnDeviceNameReceived -= HandleDeviceName);
+        wiring.Add(
+            () => from.OnSensorHardwareInfoReceived += HandleHardwareInfo, () => from.OnSensorHardwareInfoReceived -= HandleHardwareInfo);
+    }
+
+    private void HandlePacketProcessed(string address, int sequenceNumber, PacketType type, int data)
+    {
+        if (type is not (PacketType.STATUS_FLAGS or PacketType.DEVICE_NAME))
+            SendWebsocketMessage(PortalAddress.Raw, "packet", new RawPacketData(address, sequenceNumber, type.ToString(), data));
+    }
+
+    private void HandleJumpEvent(IndividualJumpData jump) => SendWebsocketMessage(PortalAddress.Flight, "bounce", new PortalJumpData(
+        jump.SensorAddress, jump.SequenceNumber, jump.TimeOfFlight, jump.ToFDelta, jump.ImpactTimestamp, jump.IsInvalid));
+
+    private void HandleIdle(BluetoothIdleArgument idle) =>
+        SendWebsocketMessage(PortalAddress.Flight, "idle", new PortalIdleData(idle.address, idle.sequenceNumber, idle.timestamp));
+
+    private void HandleBatteryPacket(BluetoothBatteryPowerArgument battery) =>
+        SendWebsocketMessage(PortalAddress.Sensor, "battery", new SensorBattery(battery.Address, battery.Data));
+
+    private void HandleDeviceName(BluetoothDeviceNameArgument name) =>
+        SendWebsocketMessage(PortalAddress.Sensor, "display-name", new SensorName(name.address, name.deviceName));
+
+    private void HandleHardwareInfo(BluetoothHardwareInfoArgument status)
+    {
+        var info = status.hardwareInfo;
+        SendWebsocketMessage(PortalAddress.Sensor, "status-flags", new SensorHardware(
+            status.address, info.unique_id, info.version, info.isHighPower, info.bootNumber, info.lifetimeJumps, info.age));
+    }
+
+    private void SendWebsocketMessage(string endpoint, string @event, object? data) =>
+        send(endpoint, new PortalDataEvent(@event, data).ToJson());
+}

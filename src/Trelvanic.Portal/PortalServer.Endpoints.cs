@@ -1,0 +1,105 @@
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+using System.Text;
+using Microsoft.AspNetCore.Http;
+using Trelvanic.Engine;
+using Trelvanic.Portal.Endpoints;
+using Trelvanic.Portal.Sockets;
+using Trelvanic.Portal.Wire;
+
+namespace Trelvanic.Portal;
+
+public sealed partial class PortalServer
+{
+    /// <summary>How many of one client's messages may wait for a frame. The rest wait in its socket.</summary>
+    private const int MessagesInFlight = 32;
+
+    // Request threads only look paths up. The lists of connections belong to the main thread.
+    private readonly ConcurrentDictionary<string, List<PortalConnection>> services = [];
+    private readonly TaskCompletionSource ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private List<string> RegisteredPaths => [.. PortalAddress.Endpoints.Where(services.ContainsKey)];
+
+    /// <summary>Registers an endpoint, or removes a registered one and sends its clients away.</summary>
+    public void ToggleEndpoint(string path)
+    {
+        if (services.TryRemove(path, out var connections))
+        {
+            connections.ForEach(connection => connection.Close(WebSocketCloseStatus.EndpointUnavailable));
+        }
+        else if (PortalAddress.Endpoints.Contains(path))
+        {
+            Log.Info($"Toggling Endpoint: {path}");
+            services[path] = [];
+        }
+        else
+        {
+            Log.Warning("Endpoint path not recognized");
+        }
+    }
+
+    public void BroadcastWebsocketMessage(string endpoint, string message)
+    {
+        var frame = Encoding.UTF8.GetBytes(message);
+        services.GetValueOrDefault(endpoint)?.ForEach(connection => connection.Send(frame));
+    }
+
+    private async Task ServeAsync(HttpContext request)
+    {
+        var path = request.Request.Path.Value ?? "";
+        if (!services.ContainsKey(path) || !request.WebSockets.IsWebSocketRequest)
+        {
+            request.Response.StatusCode = services.ContainsKey(path) ? StatusCodes.Status400BadRequest : StatusCodes.Status404NotFound;
+            return;
+        }
+
+        using var socket = await request.WebSockets.AcceptWebSocketAsync();
+        var connection = new PortalConnection(socket);
+        var behavior = BehaviorFor(path, connection);
+        var room = new SemaphoreSlim(MessagesInFlight);
+
+        RunOnMainThread(() => Open(path, connection, behavior));
+        await connection.RunAsync(
+            (text, cutOff) => HandOver(() => behavior.OnMessage(text), room, cutOff),
+            (failure, cutOff) => HandOver(() => behavior.OnError(failure), cutOff.CanBeCanceled ? room : new(1), cutOff));
+
+        // A connection counts against the limit until its news is through, so that no rush of them can swell the queue.
+        var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        RunOnMainThread(() =>
+        {
+            closed.SetResult();
+            services.GetValueOrDefault(path)?.Remove(connection);
+            behavior.OnClose();
+        });
+        await Task.WhenAny(closed.Task, ended.Task);
+    }
+
+    private PortalBehavior BehaviorFor(string path, PortalConnection connection) => path switch
+    {
+        PortalAddress.Raw => new RawDataPortalBehavior(this, connection),
+        PortalAddress.Flight => new FlightDataPortalBehavior(this, connection),
+        _ => new SensorEndpointBehavior(this, connection),
+    };
+
+    private void Open(string path, PortalConnection connection, PortalBehavior behavior)
+    {
+        if (!services.TryGetValue(path, out var connections))
+        {
+            connection.Close(WebSocketCloseStatus.EndpointUnavailable);
+            return;
+        }
+
+        connections.Add(connection);
+        behavior.OnOpen();
+    }
+
+    private async Task HandOver(Action notice, SemaphoreSlim room, CancellationToken cutOff)
+    {
+        await room.WaitAsync(cutOff);
+        RunOnMainThread(() =>
+        {
+            room.Release();
+            notice();
+        });
+    }
+}

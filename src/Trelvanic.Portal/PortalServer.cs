@@ -1,0 +1,167 @@
+using System.Net;
+using Trelvanic.Core.Localisation;
+using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Core.Storage;
+using Trelvanic.Engine;
+using Trelvanic.Engine.Components;
+using Trelvanic.Engine.Platform;
+using Trelvanic.Portal.Sockets;
+using Trelvanic.Portal.Wire;
+
+namespace Trelvanic.Portal;
+
+/// <summary>The app-wide owner of the portal's WebSocket server. It listens only while a screen wants it to.</summary>
+public sealed partial class PortalServer : Component
+{
+    private readonly IPEndPoint address;
+    private readonly INetwork network;
+    private readonly SocketListener server;
+    private readonly int mainLoopThreadId = Environment.CurrentManagedThreadId;
+    private readonly Queue<Action> mainThreadQueue = [];
+    private bool keepActive;
+    private bool isNetworkAvailable;
+
+    public PortalServer(IPEndPoint address, INetwork network)
+    {
+        (this.address, this.network) = (address, network);
+        server = new SocketListener(ServeAsync);
+    }
+
+    /// <summary>Incoming traffic and news of connections: endpoint, message.</summary>
+    public event Action<string, string>? OnSocketActivity;
+
+    /// <summary>Replies and news of the network: endpoint, message.</summary>
+    public event Action<string, string>? OnMessageSent;
+
+    public event Action<string>? OnConnection;
+
+    public event Action? OnDataSourceChanged;
+
+    public static PortalServer? Instance { get; private set; }
+
+    public IJumpReceiver? jumpReceiver { get; private set; }
+
+    public ILocalDataManager? dataManager { get; private set; }
+
+    /// <summary>The port that was bound, or nothing while the server does not listen.</summary>
+    public int? ListeningPort { get; private set; }
+
+    public void Init(ILocalDataManager? manager, IJumpReceiver? receiver)
+    {
+        (dataManager, jumpReceiver) = (manager, receiver);
+        OnDataSourceChanged?.Invoke();
+    }
+
+    public void StartServer()
+    {
+        keepActive = true;
+        server.Start(address, port => RunOnMainThread(() => ReportListening(port)), failure => RunOnMainThread(
+            () => NotifyMessageSent("", Texts.Format("portal_port_in_use", address.Port, failure.GetBaseException().Message))));
+    }
+
+    public void StopServer(bool isTemporary)
+    {
+        foreach (var path in RegisteredPaths)
+            ToggleEndpoint(path);
+        server.Stop();
+        ListeningPort = null;
+        if (isTemporary)
+            return;
+
+        // The server outlives the screen, and must not keep its receiver and its database alive.
+        keepActive = false;
+        Init(null, null);
+    }
+
+    public void NotifySocketUpdate(string endpoint, string message) => RunOnMainThread(() => OnSocketActivity?.Invoke(endpoint, message));
+
+    public void NotifyMessageSent(string endpoint, string message) => RunOnMainThread(() => OnMessageSent?.Invoke(endpoint, message));
+
+    public void NotifyConnectionOpened(string endpoint) => RunOnMainThread(() => OnConnection?.Invoke(endpoint));
+
+    public void RunOnMainThread(Action action)
+    {
+        if (Environment.CurrentManagedThreadId == mainLoopThreadId)
+        {
+            action();
+            return;
+        }
+
+        lock (mainThreadQueue)
+            mainThreadQueue.Enqueue(action);
+    }
+
+    protected override void OnCreated()
+    {
+        if (Instance is not null)
+        {
+            Destroy();
+            return;
+        }
+
+        Instance = this;
+        Lifecycle.IsKeptAcrossScreens = true;
+        isNetworkAvailable = network.IsLocalNetworkReachable;
+    }
+
+    protected override void OnFrame()
+    {
+        DrainQueue();
+        if (network.IsLocalNetworkReachable == isNetworkAvailable)
+            return;
+
+        isNetworkAvailable = !isNetworkAvailable;
+        if (keepActive)
+            FollowNetwork();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance != this)
+            return;
+
+        StopServer(isTemporary: false);
+        ended.SetResult();
+        server.WaitUntilStopped();
+        Instance = null;
+    }
+
+    // Only what is waiting now: clients that refill the queue as fast as it empties must not hold the frame up.
+    private void DrainQueue()
+    {
+        Action[] due;
+        lock (mainThreadQueue)
+        {
+            due = mainThreadQueue.ToArray();
+            mainThreadQueue.Clear();
+        }
+
+        Array.ForEach(due, Log.Guard);
+    }
+
+    private void FollowNetwork()
+    {
+        if (!isNetworkAvailable)
+        {
+            NotifyMessageSent("", "No local network available. Stopping server.");
+            StopServer(isTemporary: true);
+            return;
+        }
+
+        NotifyMessageSent("", "Local network found. Starting server.");
+        StartServer();
+        foreach (var path in PortalAddress.Endpoints.Except(RegisteredPaths))
+            ToggleEndpoint(path);
+    }
+
+    private void ReportListening(int port)
+    {
+        if (!keepActive)
+            return;
+
+        ListeningPort = port;
+        Log.Info($"Listening on port {port}, and providing WebSocket services:");
+        foreach (var path in RegisteredPaths)
+            Log.Info($"- {path}");
+    }
+}

@@ -1,0 +1,21 @@
+using System.Net;
+
+namespace Trelvanic.Portal.Wire;
+
+/// <summary>Where clients find the portal.</summary>
+public static class PortalAddress
+{
+    public const int Port = 4651;
+    public const string Raw = "/raw";
+    public const string Flight = "/flight";
+    public const string Sensor = "/sensor";
+
+    public static IReadOnlyList<string> Endpoints { get; } = [Raw, Flight, Sensor];
+
+    /// <summary>The address to show, made from the last private one of the machine's own.</summary>
+    public static string Describe(IEnumerable<IPAddress> own) =>
+        $"ws://{own.LastOrDefault(IsPrivate)?.ToString() ?? "<ip address>"}:{Port}/";
+
+    private static bool IsPrivate(IPAddress address) =>
+        address.GetAddressBytes() is [10, _, _, _] or [172, >= 16 and <= 31, _, _] or [192, 168, _, _];
+}
