@@ -1,5 +1,6 @@
 using Avalonia.Controls;
 using Trelvanic.Core.Shell;
+using Trelvanic.Ui.Dashboards;
 using Trelvanic.Ui.Diagnostics;
 using Trelvanic.Ui.Home;
 using Trelvanic.Ui.Labs;
@@ -18,6 +19,8 @@ public static class ScreenCatalog
     {
         SceneNames.Loading => new(null, () => new Panel()),
         SceneNames.Home => new(new HomeInstaller(), () => new HomeScreenController()),
+        SceneNames.DashboardLanding => new(new DashboardLandingInstaller(), () => new DashboardLandingController()),
+        SceneNames.DashboardDisplay => new(new DashboardDisplayInstaller(), () => new DashboardDisplayController()),
         SceneNames.BigNumbers => new(new DiInstaller(), () => new BigNumModeCoordinator()),
         SceneNames.Settings => new(new SettingsInstaller(), () => new SettingsCoordinator()),
         SceneNames.DataPortal => new(new DiInstaller(), () => new DataPortalController()),

@@ -10,6 +10,8 @@ public sealed record SidebarConfiguration(params IReadOnlyList<SidebarItem> item
 
     public static SidebarConfiguration Autostart { get; } = new(SidebarItem.Stopwatch, SidebarItem.Autoselect);
 
+    public static SidebarConfiguration Dashboard { get; } = new(SidebarItem.Dashboard, SidebarItem.Autoselect);
+
     /// <summary>For the live screens that record no routine: big numbers, best ten and recall.</summary>
     public static SidebarConfiguration Labs { get; } = new(SidebarItem.Autoselect);
 }

@@ -1,4 +1,5 @@
 using Avalonia.Controls;
+using Trelvanic.Ui.Dashboards;
 
 namespace Trelvanic.Ui.Sidebar;
 
@@ -12,4 +13,6 @@ public sealed record SidebarItem(SidebarOptionType optionType, Func<Control> tem
     public static SidebarItem Clicker { get; } = new(SidebarOptionType.LIFTCUE, () => new LiftcueConnectionPanel());
 
     public static SidebarItem CJPMode { get; } = new(SidebarOptionType.CJP_MODE, () => new CJPModePanel());
+
+    public static SidebarItem Dashboard { get; } = new(SidebarOptionType.EDIT_DASHBOARD, () => new EditDashboardBehaviour());
 }

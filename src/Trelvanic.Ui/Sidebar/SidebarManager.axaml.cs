@@ -6,6 +6,7 @@ using Trelvanic.Engine.Components;
 using Trelvanic.Engine.Platform;
 using Trelvanic.Ui.Composition;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Dashboards;
 
 namespace Trelvanic.Ui.Sidebar;
 
@@ -26,6 +27,8 @@ public sealed partial class SidebarManager : UiComponent
     public event Action<bool>? OnPanelSelectToggled;
 
     public AutoconnectToggleBehaviour? AutoconnectWidget { get; private set; }
+
+    public EditDashboardBehaviour? EditDashboardWidget { get; private set; }
 
     /// <summary>The clicker's light, which the frame places in the title bar.</summary>
     public LiftcueIndicator liftcueIndicator { get; } = new();
@@ -93,6 +96,10 @@ public sealed partial class SidebarManager : UiComponent
                 break;
             case SidebarOptionType.CJP_MODE:
                 WireCJPMode((CJPModePanel)module);
+                break;
+            case SidebarOptionType.EDIT_DASHBOARD:
+                EditDashboardWidget = (EditDashboardBehaviour)module;
+                EditDashboardWidget.Init(dataManager ?? throw new ArgumentNullException(nameof(dataManager)));
                 break;
         }
     }
