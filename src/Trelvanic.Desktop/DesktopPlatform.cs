@@ -31,6 +31,7 @@ internal sealed class DesktopPlatform : IDisposable
             Host = host,
             Radio = isSimulated ? OpenHall() : new BlueZCentral(FrameLoop.Instance),
             Preferences = new JsonPreferences(folder.Path),
+            Sound = new SystemSound(folder.Path),
             Reports = new ZipReportService(folder.Path),
             Network = new DesktopNetwork(),
             Android = system,

@@ -21,6 +21,8 @@ public sealed class Phone : IApplicationHost, IAndroidSystem, IPermissions, ISle
 
     public PlayedNetwork Network { get; } = new();
 
+    public Speaker Speaker { get; } = new();
+
     public int SdkLevel { get; set; } = 34;
 
     public bool IsLocationServiceEnabled { get; set; } = true;
@@ -44,6 +46,7 @@ public sealed class Phone : IApplicationHost, IAndroidSystem, IPermissions, ISle
     {
         Host = this,
         Radio = Radio ?? throw new InvalidOperationException("A phone gets its radio from the rig that runs on it."),
+        Sound = Speaker,
         Preferences = Preferences,
         Reports = new ZipReportService(PersistentDataPath),
         Network = Network,

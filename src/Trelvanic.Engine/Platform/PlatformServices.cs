@@ -7,6 +7,8 @@ public sealed record PlatformServices
 
     public required IBleCentral Radio { get; init; }
 
+    public required ISound Sound { get; init; }
+
     public required IPreferences Preferences { get; init; }
 
     public required IReportService Reports { get; init; }

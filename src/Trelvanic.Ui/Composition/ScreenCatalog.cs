@@ -1,5 +1,6 @@
 using Avalonia.Controls;
 using Trelvanic.Core.Shell;
+using Trelvanic.Ui.Competition;
 using Trelvanic.Ui.Dashboards;
 using Trelvanic.Ui.Diagnostics;
 using Trelvanic.Ui.Home;
@@ -21,6 +22,9 @@ public static class ScreenCatalog
         SceneNames.Home => new(new HomeInstaller(), () => new HomeScreenController()),
         SceneNames.DashboardLanding => new(new DashboardLandingInstaller(), () => new DashboardLandingController()),
         SceneNames.DashboardDisplay => new(new DashboardDisplayInstaller(), () => new DashboardDisplayController()),
+        SceneNames.Competition => new(new DiInstallerIndividual(), () => new CompetitionModeCoordinator(isSynchro: false)),
+        SceneNames.CompetitionSynchro => new(new DiInstallerSynchro(), () => new CompetitionModeCoordinator(isSynchro: true)),
+        SceneNames.Autostart => new(new DiInstallerIndividual(), () => new CompetitionModeCoordinatorWithAutostart()),
         SceneNames.BigNumbers => new(new DiInstaller(), () => new BigNumModeCoordinator()),
         SceneNames.Settings => new(new SettingsInstaller(), () => new SettingsCoordinator()),
         SceneNames.DataPortal => new(new DiInstaller(), () => new DataPortalController()),

@@ -28,6 +28,8 @@ public sealed class RoutineAddTagUI : UiComponent
 
     public event Action? OnAddTagPressed;
 
+    public IconLabel Face => tagButtonText;
+
     public bool IsActiveByDefault { get; set; } = true;
 
     public void OnAddTag()

@@ -22,6 +22,8 @@ public sealed class TagCoordinator : UiComponent
         tagManager.OnTagsUpdated += UpdateTagCount;
     }
 
+    public IconLabel ButtonFace => addTagButton.Face;
+
     [Inject]
     public void Init(ILocalDataManager dataManager)
     {

@@ -1,0 +1,184 @@
+using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Routines;
+using Trelvanic.Core.Routines.Live;
+using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Core.Shell;
+using Trelvanic.Core.Storage;
+using Trelvanic.Engine;
+using Trelvanic.Engine.Components;
+using Trelvanic.Engine.Platform;
+using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.SensorPanel;
+using Trelvanic.Ui.Sidebar;
+
+namespace Trelvanic.Ui.Competition;
+
+/// <summary>The competition screen. It relays a routine's start and end between the button, the recorder and the views.</summary>
+public class CompetitionModeCoordinator : UiComponent
+{
+    private const int ResetNoticeSeconds = 5;
+
+    private readonly bool isSynchro;
+    private SessionToggleButton? sessionToggleButton;
+    private CJPDisplayBehaviour? cjpDisplay;
+    private IInput input = null!;
+    private ISound sound = null!;
+    private bool isCJPActive;
+
+    public CompetitionModeCoordinator(bool isSynchro)
+    {
+        this.isSynchro = isSynchro;
+        Content = Frame = new LiveFrame { Body = Board };
+    }
+
+    protected LiveFrame Frame { get; }
+
+    protected CompetitionBoard Board { get; } = new();
+
+    protected SessionController SessionController { get; private set; } = null!;
+
+    protected ILocalDataManager DataManager { get; private set; } = null!;
+
+    protected IJumpReceiver JumpReceiver { get; private set; } = null!;
+
+    protected JumpEventManager JumpManager { get; private set; } = null!;
+
+    [Inject]
+    public virtual void Init(SessionController controller, ILocalDataManager manager, IJumpReceiver receiver)
+    {
+        (SessionController, DataManager, JumpReceiver) = (controller, manager, receiver);
+        receiver.SetScoringMode(isSynchro);
+        Listen(() => receiver.OnSensorResetDetected += HandleSensorReset, () => receiver.OnSensorResetDetected -= HandleSensorReset);
+        if (receiver is ISensorManager sensors)
+            Listen(() => sensors.OnClickerPress += HandleClickerPress, () => sensors.OnClickerPress -= HandleClickerPress);
+
+        JumpManager = Own(new JumpEventManager(receiver, manager) { UseFilter = false });
+        Listen(() => controller.OnSessionSaved += HandleRoutineStop, () => controller.OnSessionSaved -= HandleRoutineStop);
+        FirebaseController.Instance?.Init(manager);
+    }
+
+    [Inject]
+    public void Init(IInput keys, ISound speaker, IApplicationHost host)
+    {
+        (input, sound) = (keys, speaker);
+        Log.Info(host.PersistentDataPath);
+    }
+
+    protected override void OnCreated()
+    {
+        Frame.IsSynchro = SessionController.IsSynchro = isSynchro;
+        SessionController.Init(DataManager, JumpManager);
+        Frame.SensorSelectManager.Init(DataManager, JumpReceiver, Frame.TitleHandler);
+        Frame.TitleHandler.SetJumpReceiver(JumpManager);
+        Board.StartDisplay(SessionController, JumpManager);
+        CreateStartControls();
+
+        Frame.SidebarManager.OnCJPModeToggled += HandleCJPModeToggle;
+        if (!isSynchro)
+            Frame.SidebarManager.OnStopwatchToggled += Board.HandleStopwatchModeToggle;
+    }
+
+    // Not before: the sidebar raises its stored settings while it builds, and all who follow them must be listening.
+    protected override void OnFirstFrame()
+    {
+        Frame.SidebarManager.Init(isSynchro ? SidebarConfiguration.Synchro : SidebarConfiguration.Individual, JumpReceiver);
+        Board.JumpList.OnEndJumpUpdated += Board.HandleNewEndJump;
+    }
+
+    protected override void OnFrame()
+    {
+        if (input.IsRemotePressed)
+            sessionToggleButton?.SessionToggleButtonPressed();
+    }
+
+    protected override void OnDestroyed()
+    {
+        // The views went before this screen, so a routine that is saved now has none to end.
+        SessionController.OnSessionSaved -= HandleRoutineStop;
+        SessionController.DeinitializeSession();
+
+        // The id of a routine that was not stored goes to the next one, which must not inherit its tags.
+        if (SessionController is { routineSaveEnabled: true, currentSession: not null, IsRoutineStored: false })
+            Board.Tags.DeactivateAllTags();
+        FirebaseController.Instance?.DeInit();
+    }
+
+    /// <summary>Builds what starts a routine: the session button, with the timer that runs before it in CJP mode.</summary>
+    protected virtual void CreateStartControls()
+    {
+        cjpDisplay = new CJPDisplayBehaviour(sound);
+        cjpDisplay.Init(JumpReceiver);
+        cjpDisplay.OnTimingStopped += HandleCJPTimeout;
+        cjpDisplay.Create();
+        Board.CJPDisplay.Show(cjpDisplay);
+
+        sessionToggleButton = isSynchro ? new SessionToggleButtonBehaviourSynchro() : new SessionToggleButtonBehaviour();
+        sessionToggleButton.Init(JumpReceiver, DataManager);
+        sessionToggleButton.AllowRestarts = true;
+        sessionToggleButton.PreSessionToggled += HandleCJPStart;
+        sessionToggleButton.SessionStarted += HandleRoutineStart;
+        sessionToggleButton.Create();
+
+        var view = new SessionButtonView();
+        view.Show(sessionToggleButton);
+        Board.StartControl.Child = view;
+    }
+
+    protected void HandleRoutineStart()
+    {
+        DebugLogger.Instance?.DebugLog("Trelvanic: CompetitionModeCoordinator.StartRoutine", DebugType.Log);
+        Board.BeginRoutine();
+        Frame.TitleHandler.IsInSession = true;
+        SessionController.StartSession(limitJumpsToTen: true);
+        (JumpReceiver as ISynchroJumpReceiver)?.SetFixedSynchroJumpPairing(true);
+        cjpDisplay?.StopTimer();
+
+        if (SessionController.routineSaveEnabled)
+        {
+            Board.Tags.SetSessionID(DataManager.SessionData.GetNextSessionId());
+            Board.Tags.ShowTagButton(isSavedRoutine: false);
+        }
+    }
+
+    protected virtual void HandleRoutineStop()
+    {
+        DebugLogger.Instance?.DebugLog("Trelvanic: CompetitionModeCoordinator.SaveRoutine", DebugType.Log);
+        Frame.TitleHandler.IsInSession = false;
+        sessionToggleButton?.EndSession();
+        (JumpReceiver as ISynchroJumpReceiver)?.SetFixedSynchroJumpPairing(false);
+    }
+
+    private void HandleClickerPress()
+    {
+        Log.Info("Liftcue Press Detected");
+        sessionToggleButton?.SessionToggleButtonPressed();
+    }
+
+    private void HandleSensorReset(string address)
+    {
+        if (JumpReceiver.SelectedSensors.Exists(sensor => sensor.Address == address))
+            Frame.TitleHandler.DisplayTemporaryMessage("Reset detected on selected sensor", ResetNoticeSeconds);
+    }
+
+    private void HandleCJPModeToggle(bool toggledOn)
+    {
+        Board.ShowCJPDisplay(toggledOn && cjpDisplay is not null);
+        if (toggledOn == isCJPActive)
+            return;
+
+        isCJPActive = toggledOn;
+        sessionToggleButton?.IsCJPModeActive = toggledOn;
+        if (!toggledOn)
+            cjpDisplay?.StopTimer();
+    }
+
+    private void HandleCJPStart(bool started)
+    {
+        if (started)
+            cjpDisplay?.StartTimer();
+        else
+            cjpDisplay?.StopTimer();
+    }
+
+    private void HandleCJPTimeout() => sessionToggleButton?.EndSession();
+}

@@ -1,0 +1,37 @@
+using Avalonia.Automation;
+using Trelvanic.Core.Routines.Live;
+using Trelvanic.Ui.Controls;
+
+namespace Trelvanic.Ui.Competition;
+
+/// <summary>Draws a session button and passes its clicks on.</summary>
+public sealed partial class SessionButtonView : UiComponent
+{
+    public SessionButtonView() => InitializeComponent();
+
+    public void Show(SessionToggleButton button)
+    {
+        SessionButton.Click += (_, _) => button.SessionToggleButtonPressed();
+        Listen(() => button.Changed += Draw, () => button.Changed -= Draw);
+        Draw();
+
+        void Draw()
+        {
+            SessionButtonText.Text = button.Text;
+            AutomationProperties.SetName(SessionButton, button.Text);
+            Caption.Text = button.Caption;
+            Caption.IsVisible = button.Caption is not null;
+            foreach (var look in Enum.GetValues<SessionButtonLook>())
+                SessionButton.Classes.Set(StyleOf(look), look == button.Look);
+        }
+    }
+
+    private static string StyleOf(SessionButtonLook look) => look switch
+    {
+        SessionButtonLook.Start => "start",
+        SessionButtonLook.Restart => "restart",
+        SessionButtonLook.Ready => "primary",
+        SessionButtonLook.Warning => "warning",
+        _ => "pending",
+    };
+}
