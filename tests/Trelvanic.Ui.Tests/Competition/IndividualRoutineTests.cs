@@ -114,10 +114,11 @@ public sealed class IndividualRoutineTests
         bed.Bounce(1_700);
         app.Click("SessionButton");
         bed.Bounce(1_500, 1_600, 1_400);
-        app.HoldRow(2);
-
         app.Resize(AppRig.Portrait);
         bed.Bounce(1_300);
+        app.HoldRow(2);
+
+        app.Resize(AppRig.Landscape);
 
         Assert.Equal(["1 1.800 1.80", "2 1.900 3.70", "3 1.700 5.40", "4 1.600 7.00"], app.Rows.Select(row => row[..12]));
         Assert.Equal(("bbgg", "1.600", "3.70"), (app.RowColours, app.Latest, app.Total));
