@@ -1,0 +1,41 @@
+using Avalonia.Controls;
+using Avalonia.Layout;
+using Material.Icons;
+using Trelvanic.Ui.Controls;
+
+namespace Trelvanic.Ui.History;
+
+/// <summary>What the history's buttons share: each is a component around one button, which its screen switches on and off.</summary>
+public abstract class HistoryButton : UiComponent
+{
+    protected HistoryButton(Button button)
+    {
+        Content = Button = button;
+        button.Click += (_, _) => OnPressed();
+    }
+
+    protected Button Button { get; }
+
+    public void SetButtonActive(bool active) => Button.IsEnabled = active;
+
+    protected static Button ForTitleBar(MaterialIconKind icon, string tipKey)
+    {
+        var button = new Button { Classes = { "icon" }, Content = new Icon { Kind = icon } };
+        Localised.SetTip(button, tipKey);
+        return button;
+    }
+
+    protected static Button Labelled(MaterialIconKind icon, string textKey)
+    {
+        var label = new IconLabel { Kind = icon };
+        Localised.SetText(label, textKey);
+        return new Button
+        {
+            Content = label,
+            HorizontalAlignment = HorizontalAlignment.Stretch,
+            VerticalAlignment = VerticalAlignment.Stretch,
+        };
+    }
+
+    protected abstract void OnPressed();
+}
