@@ -12,6 +12,7 @@ internal sealed class DesktopPlatform : IDisposable
     private readonly bool isSimulated;
     private readonly DataFolder folder;
     private readonly DesktopHost host;
+    private readonly SaveDialogShareSheet shareSheet = new();
     private HallHost? hall;
 
     /// <summary>Chooses the radio and claims its data folder. There is no display and no frame loop yet.</summary>
@@ -34,6 +35,7 @@ internal sealed class DesktopPlatform : IDisposable
             Sound = new SystemSound(folder.Path),
             Reports = new ZipReportService(folder.Path),
             Network = new DesktopNetwork(),
+            ShareSheet = shareSheet,
             Android = system,
             Permissions = system,
             Sleep = new ScreenSaverInhibitor(),
@@ -43,6 +45,7 @@ internal sealed class DesktopPlatform : IDisposable
     /// <summary>Connects the services that need the window.</summary>
     public void Attach(MainWindow window)
     {
+        shareSheet.Window = window;
         hall?.Attach(window);
     }
 

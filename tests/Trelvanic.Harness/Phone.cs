@@ -40,6 +40,8 @@ public sealed class Phone : IApplicationHost, IAndroidSystem, IPermissions, ISle
 
     public bool NeverSleep { get; set; }
 
+    public PlayedShareSheet ShareSheet { get; } = new();
+
     public bool WasAskedToQuit { get; private set; }
 
     public PlatformServices Services => new()
@@ -50,6 +52,7 @@ public sealed class Phone : IApplicationHost, IAndroidSystem, IPermissions, ISle
         Preferences = Preferences,
         Reports = new ZipReportService(PersistentDataPath),
         Network = Network,
+        ShareSheet = ShareSheet,
         Android = this,
         Permissions = this,
         Sleep = this,

@@ -33,9 +33,10 @@ public sealed partial class TOFDisplayBehaviour
             Show(StoredTotalFormat, thousandths / 1000f);
     }
 
-    private static float? StoredStopwatchTotal(List<JumpData> session, int endPoint) =>
-        session.Where(row => row.BounceNumber <= endPoint).Max(row => (float?)row.ImpactTime)
-        - session.Min(row => (float?)row.ImpactTime);
+    // Subtracted as doubles: once a sensor has been on for five hours, a float no longer holds its clock to the millisecond.
+    private static float? StoredStopwatchTotal(List<JumpData> session, int endPoint) => (float?)(
+        session.Where(row => row.BounceNumber <= endPoint).Max(row => (double?)row.ImpactTime)
+        - session.Min(row => (double?)row.ImpactTime));
 
     private float? StoredTotal(List<JumpData> session, int endPoint)
     {

@@ -5,8 +5,10 @@ using Trelvanic.Engine.Platform;
 namespace Trelvanic.Desktop.Services;
 
 /// <summary>Sharing, on a desktop, is saving a copy where the user likes. A file has no subject.</summary>
-public sealed class SaveDialogShareSheet(Func<TopLevel?> window) : IShareSheet
+public sealed class SaveDialogShareSheet : IShareSheet
 {
+    public TopLevel? Window { get; set; }
+
     public async void Share(string filePath, string subject, string title, Action<string> failed)
     {
         try
@@ -28,7 +30,7 @@ public sealed class SaveDialogShareSheet(Func<TopLevel?> window) : IShareSheet
 
     private async Task<IStorageFile?> ChooseFile(string filePath, string title)
     {
-        var storage = window()?.StorageProvider ?? throw new InvalidOperationException("There is no window to ask in.");
+        var storage = Window?.StorageProvider ?? throw new InvalidOperationException("There is no window to ask in.");
         return await storage.SaveFilePickerAsync(new FilePickerSaveOptions
         {
             Title = title,

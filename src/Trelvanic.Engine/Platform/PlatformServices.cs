@@ -15,6 +15,8 @@ public sealed record PlatformServices
 
     public required INetwork Network { get; init; }
 
+    public required IShareSheet ShareSheet { get; init; }
+
     public required IAndroidSystem Android { get; init; }
 
     public required IPermissions Permissions { get; init; }

@@ -3,6 +3,9 @@ using Trelvanic.Core.Shell;
 using Trelvanic.Ui.Competition;
 using Trelvanic.Ui.Dashboards;
 using Trelvanic.Ui.Diagnostics;
+using Trelvanic.Ui.History.Detail;
+using Trelvanic.Ui.History.Graph;
+using Trelvanic.Ui.History.List;
 using Trelvanic.Ui.Home;
 using Trelvanic.Ui.Labs;
 using Trelvanic.Ui.Portal;
@@ -19,6 +22,11 @@ public static class ScreenCatalog
     public static ScreenRecipe Find(string name) => name switch
     {
         SceneNames.Loading => new(null, () => new Panel()),
+        SceneNames.ScrollingHistory or SceneNames.ScrollingHistorySynchro => new(
+            new HistoryInstaller(), () => new ScrollingHistoryCoordinator { isSynchro = name != SceneNames.ScrollingHistory }),
+        SceneNames.RoutineHistory or SceneNames.RoutineHistorySynchro => new(
+            new HistoryInstaller(), () => new RoutineHistoryCoordinator { isSynchro = name != SceneNames.RoutineHistory }),
+        SceneNames.Graph => new(new GraphSceneInstaller(), () => new GraphUpdater()),
         SceneNames.Home => new(new HomeInstaller(), () => new HomeScreenController()),
         SceneNames.DashboardLanding => new(new DashboardLandingInstaller(), () => new DashboardLandingController()),
         SceneNames.DashboardDisplay => new(new DashboardDisplayInstaller(), () => new DashboardDisplayController()),

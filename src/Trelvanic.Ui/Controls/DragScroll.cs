@@ -53,7 +53,10 @@ public sealed class DragScroll
 
         var (room, moved) = (view.ScrollBarMaximum, start - e.GetPosition(view));
         var travel = new Vector(room.X > 0 ? moved.X : 0, room.Y > 0 ? moved.Y : 0);
-        if (!isDragging && travel.Length > SlopUnits)
+
+        // Of two views inside each other, the drag belongs to the one along which it mostly set out, and stays with it.
+        var isAlongView = travel.Length >= ((Vector)moved - travel).Length;
+        if (!isDragging && travel.Length > SlopUnits && isAlongView && e.Pointer.Captured is not ScrollViewer)
         {
             isDragging = true;
             e.Pointer.Capture(view);

@@ -10,12 +10,13 @@ public class FixedContentScrollingLabelList<T> : UiComponent
 {
     private readonly Func<LabelUpdater<T>> labelTemplate;
 
-    public FixedContentScrollingLabelList(Func<LabelUpdater<T>> labelTemplate, Panel container)
+    public FixedContentScrollingLabelList(Func<LabelUpdater<T>> labelTemplate, Panel container, ScrollViewer? view = null)
     {
         this.labelTemplate = labelTemplate;
         this.container = container;
         container.VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top;
-        Content = contentScrollRect = new ScrollViewer { Content = container };
+        Content = contentScrollRect = view ?? new ScrollViewer();
+        contentScrollRect.Content = container;
     }
 
     public IReadOnlyList<LabelUpdater<T>> Rows => [.. container.Children.OfType<LabelUpdater<T>>()];

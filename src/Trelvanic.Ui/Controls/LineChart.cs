@@ -24,6 +24,9 @@ public sealed partial class LineChart : Control
     /// <summary>A line or one of its points was clicked. Carries the name of its series.</summary>
     public event Action<string>? SeriesClicked;
 
+    /// <summary>The chart was given new lines.</summary>
+    public event Action? Changed;
+
     public IReadOnlyList<ChartSeries> Series { get; private set; } = [];
 
     /// <summary>The value at the foot of the view, in seconds.</summary>
@@ -42,6 +45,7 @@ public sealed partial class LineChart : Control
         (Series, Bottom, Top, HasZeroLine) = (series, bottom, Math.Max(top, bottom + SmallestTick), hasZeroLine);
         isPictureStale = true;
         InvalidateVisual();
+        Changed?.Invoke();
     }
 
     /// <summary>Where a value lies on this control.</summary>

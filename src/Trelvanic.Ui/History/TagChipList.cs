@@ -7,7 +7,7 @@ namespace Trelvanic.Ui.History;
 
 /// <summary>A routine's tags as chips that cannot be pressed. Those that the history is filtered for are marked.</summary>
 public abstract class TagChipList(Panel container, ScrollViewer? scrollView = null)
-    : FixedContentScrollingLabelList<TagLabelData>(() => new TagLabelUpdater { IsHitTestVisible = false }, container, scrollView)
+    : FixedContentScrollingLabelList<TagLabelData>(() => new TagLabelUpdater(), container, scrollView)
 {
     public abstract void DisplayCurrentTags();
 
@@ -19,13 +19,8 @@ public abstract class TagChipList(Panel container, ScrollViewer? scrollView = nu
         var filteredTags = filter.GetActiveTags();
         foreach (var tag in tags)
         {
-            CreateRow(new TagLabelData
-            {
-                TagName = tag.tagName,
-                active = filteredTags.Exists(filtered => filtered.tagName == tag.tagName),
-                tagManger = owner,
-                interactable = false,
-            });
+            var isFilteredFor = filteredTags.Exists(filtered => filtered.tagName == tag.tagName);
+            CreateRow(new TagLabelData(tag.tagName, isFilteredFor, owner, interactable: false));
         }
 
         IsVisible = tags.Count > 0;

@@ -4,6 +4,7 @@ using Trelvanic.Engine.Components;
 using Trelvanic.Engine.Platform;
 using Trelvanic.Ui.Controls;
 using Trelvanic.Ui.Controls.Layout;
+using Trelvanic.Ui.History;
 
 namespace Trelvanic.Ui.Home;
 
@@ -31,6 +32,9 @@ public sealed partial class HomeScreenController : UiComponent
         Listen(() => Stage.CanvasResized += ArrangeEntries, () => Stage.CanvasResized -= ArrangeEntries);
         ArrangeEntries();
     }
+
+    // A selection lasts for one visit to the history.
+    protected override void OnFirstFrame() => HistoryDataHolder.Instance?.ClearSelectedRoutines();
 
     private void ArrangeEntries()
     {

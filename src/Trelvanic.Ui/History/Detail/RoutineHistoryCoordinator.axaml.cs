@@ -5,6 +5,7 @@ using Trelvanic.Core.Tags;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Tags;
 
 namespace Trelvanic.Ui.History.Detail;
 
@@ -14,6 +15,7 @@ public sealed partial class RoutineHistoryCoordinator : UiComponent
     private readonly AddTagManager addTagManager = new();
     private readonly FilterTagManager filterTagManager = new();
     private ILocalDataManager dataManager = null!;
+    private TagPopup addTagPopup = null!;
     private int currentSessionID;
 
     public RoutineHistoryCoordinator() => InitializeComponent();
@@ -32,7 +34,7 @@ public sealed partial class RoutineHistoryCoordinator : UiComponent
         currentSessionID = sessionID;
         ShowDetails(true);
         AddTag.SetButtonActive(true);
-        AddTagPopup.ChangeSession(sessionID);
+        addTagPopup.ChangeSession(sessionID);
 
         // The list announces the stored end while it is filled, which is nothing to store again.
         JumpList.OnEndJumpUpdated -= HandleNewEndJump;
@@ -68,7 +70,7 @@ public sealed partial class RoutineHistoryCoordinator : UiComponent
         Info.ToggleStopwatchMode(isOn);
     }
 
-    public void DisplayAddTagPopup() => AddTagPopup.Display(usePins: false);
+    public void DisplayAddTagPopup() => addTagPopup.Display(usePins: false);
 
     protected override void OnCreated()
     {
@@ -77,7 +79,7 @@ public sealed partial class RoutineHistoryCoordinator : UiComponent
         routineController.IsSynchro = Info.IsSynchro = JumpList.IsSynchro = TitleBar.IsSynchro = isSynchro;
         Info.Init(dataManager, addTagManager, filterTagManager);
         Delete.Init(addTagManager, dataManager);
-        AddTagPopup.Init(dataManager, addTagManager);
+        addTagPopup = TagPopup.CreateFor(this, dataManager, addTagManager);
         JumpList.IsIdle = false;
 
         Stopwatch.Toggled += ToggleStopwatchMode;

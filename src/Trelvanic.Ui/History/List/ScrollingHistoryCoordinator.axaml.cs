@@ -2,6 +2,7 @@ using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tags;
 using Trelvanic.Engine.Components;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Tags;
 
 namespace Trelvanic.Ui.History.List;
 
@@ -11,6 +12,7 @@ public sealed partial class ScrollingHistoryCoordinator : UiComponent
     private readonly FilterTagManager filterTagManager = new();
     private readonly AddTagManager addTagManager = new();
     private ILocalDataManager dataManager = null!;
+    private TagPopup filterTagPopup = null!;
 
     public ScrollingHistoryCoordinator() => InitializeComponent();
 
@@ -23,12 +25,10 @@ public sealed partial class ScrollingHistoryCoordinator : UiComponent
         filterTagManager.Init(dataManager);
         filterTagManager.IsSynchro = isSynchro;
         addTagManager.Init(dataManager);
-
-        // This is also how the list learns of a deletion: the filter runs again.
-        addTagManager.OnTagDeleted += filterTagManager.RemoveUnusedTagsFromFilter;
+        addTagManager.OnTagDeleted += RefreshAfterDeletion;
     }
 
-    public void DisplayFilterTagPopup() => FilterTagPopup.Display(usePins: false);
+    public void DisplayFilterTagPopup() => filterTagPopup.Display(usePins: false);
 
     public void NoHistoryDataFound()
     {
@@ -51,7 +51,7 @@ public sealed partial class ScrollingHistoryCoordinator : UiComponent
         Filter.OnFilterTagPressed += DisplayFilterTagPopup;
         filterTagManager.NoRoutinesInDB += NoHistoryDataFound;
 
-        FilterTagPopup.Init(dataManager, filterTagManager);
+        filterTagPopup = TagPopup.CreateFor(this, dataManager, filterTagManager);
         Filter.Init(filterTagManager);
         Delete.Init(addTagManager, dataManager);
         RoutineList.Init(dataManager, filterTagManager);
@@ -60,5 +60,14 @@ public sealed partial class ScrollingHistoryCoordinator : UiComponent
         HandleRoutineSelectionChanged(history.SelectedRoutines.Count);
         Listen(() => history.OnRoutineSelectionChanged += HandleRoutineSelectionChanged,
             () => history.OnRoutineSelectionChanged -= HandleRoutineSelectionChanged);
+    }
+
+    private void RefreshAfterDeletion()
+    {
+        filterTagManager.RemoveUnusedTagsFromFilter();
+
+        // A filter that no longer matches anything has just dropped its tags, without listing the other routines again.
+        if (HistoryDataHolder.Current.filteredRoutineData.Count == 0)
+            filterTagManager.FilterSession();
     }
 }
