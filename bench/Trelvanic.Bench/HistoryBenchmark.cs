@@ -8,7 +8,7 @@ using Trelvanic.Ui.Tags;
 
 namespace Trelvanic.Bench;
 
-/// <summary>The history of a busy club: 10,000 routines of one mode, with two tags each. Times run until the picture is drawn.</summary>
+/// <summary>A history of 10,000 routines of one mode, with two tags each. Times run until the picture is drawn.</summary>
 public sealed class HistoryBenchmark : IBenchmark
 {
     private const int Routines = 10_000;

@@ -59,6 +59,9 @@ public sealed class DragScroll
         if (!isDragging && travel.Length > SlopUnits && isAlongView && e.Pointer.Captured is not ScrollViewer)
         {
             isDragging = true;
+
+            // Letting go first also cancels the press of a button that the view is inside of.
+            e.Pointer.Capture(null);
             e.Pointer.Capture(view);
         }
 

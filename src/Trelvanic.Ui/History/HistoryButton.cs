@@ -5,7 +5,7 @@ using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Ui.History;
 
-/// <summary>What the history's buttons share: each is a component around one button, which its screen switches on and off.</summary>
+/// <summary>A component around one button of the history, which its screen switches on and off.</summary>
 public abstract class HistoryButton : UiComponent
 {
     protected HistoryButton(Button button)
