@@ -108,10 +108,4 @@ public partial class BluetoothIndividualJumpReceiver
         var contactMs = (TakeOff(address, number - 1) ?? landing).MillisecondsSince(Landing(address, number - 2) ?? takeOff);
         return contactMs < takeOff.MillisecondsSince(landingBefore) && contactMs < takeOffAfter.MillisecondsSince(landing);
     }
-
-    private PacketData? Landing(string address, int number) =>
-        PacketDataCache.GetPacketData(address, number) is { } packet && packet.DataType.IsImpact() ? packet : null;
-
-    private PacketData? TakeOff(string address, int number) =>
-        PacketDataCache.GetPacketData(address, number) is { } packet && packet.DataType.IsDepart() ? packet : null;
 }

@@ -156,6 +156,12 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
     protected int Unwrap(string address, PacketData data) =>
         TimeConverter.UnwrapTimestamp(address, data.SequenceNumber, data.Value);
 
+    protected PacketData? Landing(string address, int number) =>
+        PacketDataCache.GetPacketData(address, number) is { } packet && packet.DataType.IsImpact() ? packet : null;
+
+    protected PacketData? TakeOff(string address, int number) =>
+        PacketDataCache.GetPacketData(address, number) is { } packet && packet.DataType.IsDepart() ? packet : null;
+
     protected void Invalidate(string address, int sequenceNumber) => OnJumpEventInvalidated?.Invoke(address, sequenceNumber);
 
     // A sensor on another bed that restarts or leaves the hall has no bearing on the routine in hand.
@@ -167,9 +173,7 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
 
     /// <summary>Milliseconds since the packet just before the landing, or -1 unless that is a take-off.</summary>
     private int CalculateTimeOfFlight(string address, PacketData landing) =>
-        PacketDataCache.GetPacketData(address, landing.SequenceNumber - 1) is { } takeOff && takeOff.DataType.IsDepart()
-            ? landing.MillisecondsSince(takeOff)
-            : -1;
+        TakeOff(address, landing.SequenceNumber - 1) is { } takeOff ? landing.MillisecondsSince(takeOff) : -1;
 
     private void SendJumpEvent(PacketData data, int unwrappedTimestamp, int tof, string address, bool outOfOrder) =>
         OnImpactReceived?.Invoke(new(

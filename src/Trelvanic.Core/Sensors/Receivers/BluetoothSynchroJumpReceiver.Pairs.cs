@@ -7,6 +7,9 @@ public sealed partial class BluetoothSynchroJumpReceiver
 {
     private SynchroSide SideOf(string address) => address == selectedSensorAddresses[0] ? pairing.Primary : pairing.Secondary;
 
+    private SynchroImpactData Describe(string address, PacketData landing) =>
+        new(address, Unwrap(address, landing), landing.SequenceNumber);
+
     private void FindSynchroScore(string address, PacketData data, bool isOutOfOrder)
     {
         // A late landing can be found spurious while it is being handled.
@@ -14,13 +17,7 @@ public sealed partial class BluetoothSynchroJumpReceiver
             return;
 
         var side = SideOf(address);
-        var landing = new SynchroImpactData
-        {
-            sensorAddress = address,
-            ImpactTime = Unwrap(address, data),
-            sequenceNumber = data.SequenceNumber,
-            isOutOfOrder = isOutOfOrder,
-        };
+        var landing = Describe(address, data);
         if (!AddToSynchroCache(side, landing) || FindPair(side, landing) is not { } partner)
             return;
 
@@ -31,7 +28,7 @@ public sealed partial class BluetoothSynchroJumpReceiver
         Log.Info($"BLE: Pair found, processing synchro score, difference = {primary.ImpactTime - secondary.ImpactTime}");
         Log.Info($"Pairing seq {landing.sequenceNumber}, sensor {address}, "
             + $"with seq {partner.sequenceNumber}, sensor {partner.sensorAddress}");
-        RaisePair(primary, secondary, landing.isOutOfOrder);
+        RaisePair(primary, secondary, isOutOfOrder);
     }
 
     private bool AddToSynchroCache(SynchroSide side, SynchroImpactData landing)
@@ -63,6 +60,7 @@ public sealed partial class BluetoothSynchroJumpReceiver
 
     private void SetBasePair(SynchroImpactData primary, SynchroImpactData secondary)
     {
+        (primary.PartnerByTime, secondary.PartnerByTime) = (secondary, primary);
         pairing.SetBasePair(primary.sequenceNumber, secondary.sequenceNumber);
         Log.Info($"BLE: Setting synchro base pair, primary #{primary.sequenceNumber}, secondary #{secondary.sequenceNumber}");
         OnSynchroBasePairFound?.Invoke();
@@ -106,9 +104,9 @@ public sealed partial class BluetoothSynchroJumpReceiver
     }
 
     // The base moves on as soon as a routine ends, before a reverberation in its tenth jump can show. That pair still counts.
-    private void PairAgainByTime(SynchroSide side, int correctedNumber)
+    private void PairBehindTheBase(SynchroSide side, int correctedNumber)
     {
-        if (side.BaseNumber < 0 || side.Find(correctedNumber) is not { } landing)
+        if (side.BaseNumber < correctedNumber || side.Find(correctedNumber) is not { } landing)
             return;
 
         if (pairing.FindClosestPartner(side, landing) is { } partner)
@@ -116,6 +114,26 @@ public sealed partial class BluetoothSynchroJumpReceiver
             var (primary, secondary) = side == pairing.Primary ? (landing, partner) : (partner, landing);
             RaisePair(primary, secondary, isOutOfOrder: true);
         }
+    }
+
+    /// <summary>Gives a landing that was paired with a spurious one the real landing before or after that.</summary>
+    private void PairAgainByTime(SynchroSide side, SynchroImpactData spurious, SynchroImpactData stray)
+    {
+        // From the cache: it may be the real landing, heard late and not yet listed, that gave the reverberation away.
+        var address = spurious.sensorAddress;
+        var neighbours = new[] { spurious.sequenceNumber - SpuriousPackets, spurious.sequenceNumber + SpuriousPackets }
+            .Select(number => Landing(address, number))
+            .OfType<PacketData>()
+            .Select(packet => side.Find(packet.SequenceNumber) ?? Describe(address, packet));
+        if (SynchroPairing.Closest(neighbours, stray) is not { } real)
+            return;
+
+        side.TryAdd(real);
+        (real.PartnerByTime, stray.PartnerByTime) = (stray, real);
+        var (primary, secondary) = side == pairing.Primary ? (real, stray) : (stray, real);
+        if (spurious.sequenceNumber == side.BaseNumber)
+            pairing.SetBasePair(primary.sequenceNumber, secondary.sequenceNumber);
+        RaisePair(primary, secondary, isOutOfOrder: false);
     }
 
     // Only landings that the pairing has forgotten come of this; the others are refused as known.

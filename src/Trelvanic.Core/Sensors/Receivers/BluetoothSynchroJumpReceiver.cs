@@ -99,10 +99,15 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         if (!IsSelected(address))
             return;
 
-        if (pairing.MergeReverberation(SideOf(address), correctImpact.SequenceNumber) is { } updatedKey)
-            ReprocessSubsequentImpacts(updatedKey);
+        var side = SideOf(address);
+        var spurious = side.Find(correctImpact.SequenceNumber - SpuriousPackets);
+        var updatedKey = pairing.MergeReverberation(side, correctImpact.SequenceNumber);
+        if (!fixSynchroJumpPairing && spurious?.PartnerByTime is { } stray)
+            PairAgainByTime(side, spurious, stray);
+        else if (updatedKey is not null)
+            ReprocessSubsequentImpacts(updatedKey.Value);
         else
-            PairAgainByTime(SideOf(address), correctImpact.SequenceNumber);
+            PairBehindTheBase(side, correctImpact.SequenceNumber);
     }
 
     private bool ShouldScoreNonSynchroImpact()

@@ -1,17 +1,18 @@
 namespace Trelvanic.Core.Sensors.Receivers;
 
 /// <summary>One landing of one athlete of a synchro pair.</summary>
-internal sealed class SynchroImpactData
+internal sealed class SynchroImpactData(string address, int impactTime, int number)
 {
-    public required string sensorAddress { get; init; }
+    public string sensorAddress => address;
 
     /// <summary>In unwrapped sensor milliseconds.</summary>
-    public required int ImpactTime { get; init; }
+    public int ImpactTime => impactTime;
 
-    public required int sequenceNumber { get; init; }
-
-    public bool isOutOfOrder { get; init; }
+    public int sequenceNumber => number;
 
     /// <summary>Whether it is part of a pair that was raised.</summary>
     public bool isProcessed { get; set; }
+
+    /// <summary>The other athlete's landing, if the two were paired by time.</summary>
+    public SynchroImpactData? PartnerByTime { get; set; }
 }

@@ -17,6 +17,14 @@ internal sealed class SynchroPairing
 
     public SynchroSide Secondary { get; } = new();
 
+    /// <summary>The candidate nearest in time, if it is near enough. Of two that are equally near, the first.</summary>
+    public static SynchroImpactData? Closest(IEnumerable<SynchroImpactData> candidates, SynchroImpactData landing)
+    {
+        return candidates.Where(candidate => Distance(candidate) < synchroFailTimeDifference).MinBy(Distance);
+
+        long Distance(SynchroImpactData candidate) => Math.Abs((long)candidate.ImpactTime - landing.ImpactTime);
+    }
+
     public SynchroSide Other(SynchroSide side) => side == Primary ? Secondary : Primary;
 
     public void Clear()
@@ -35,8 +43,7 @@ internal sealed class SynchroPairing
     /// <summary>Returns the primary number from which the pairs have changed, if any have.</summary>
     public int? MergeReverberation(SynchroSide side, int correctNumber)
     {
-        side.MergeReverberation(correctNumber);
-        if (side.BaseNumber < 0 || side.BaseNumber >= correctNumber)
+        if (!side.TryMergeReverberation(correctNumber) || side.BaseNumber < 0 || side.BaseNumber >= correctNumber)
             return null;
 
         RebuildDifferences();
@@ -116,15 +123,7 @@ internal sealed class SynchroPairing
             yield return side.Landings[i];
     }
 
-    // Of two that are equally close, the first.
-    private static SynchroImpactData? Closest(IEnumerable<SynchroImpactData> candidates, SynchroImpactData landing)
-    {
-        return candidates.Where(candidate => Distance(candidate) < synchroFailTimeDifference).MinBy(Distance);
-
-        long Distance(SynchroImpactData candidate) => Math.Abs((long)candidate.ImpactTime - landing.ImpactTime);
-    }
-
-    // Derived afresh rather than shifted, so that it does not matter how often or in what order corrections come.
+    // Derived afresh rather than shifted, so that it does not matter in what order the corrections of the two sides come.
     private void RebuildDifferences()
     {
         synchroPairSeqNumDiffs.Clear();

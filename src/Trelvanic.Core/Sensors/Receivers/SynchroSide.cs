@@ -32,14 +32,17 @@ internal sealed class SynchroSide
         return true;
     }
 
-    /// <summary>Drops the spurious landing before a real one. Doing so twice changes nothing.</summary>
-    public void MergeReverberation(int correctNumber)
+    /// <summary>Drops the spurious landing before a real one. False if that has been done before.</summary>
+    public bool TryMergeReverberation(int correctNumber)
     {
+        var place = corrected.BinarySearch(correctNumber);
+        if (place >= 0)
+            return false;
+
+        corrected.Insert(~place, correctNumber);
         if (Find(correctNumber - SpuriousPackets) is not null)
             landings.RemoveAt(IndexOf(correctNumber - SpuriousPackets));
-
-        if (corrected.BinarySearch(correctNumber) is < 0 and var place)
-            corrected.Insert(~place, correctNumber);
+        return true;
     }
 
     /// <summary>How many real packets a landing is past the base.</summary>
