@@ -29,11 +29,11 @@ public class BluetoothTimeConverter
     public void UpdatePacketArrivalTime() => packetReceiptTime = (int)(FrameLoop.Instance.RealTime * 1000);
 
     /// <summary>From sensor milliseconds to the app's real time in seconds.</summary>
-    public virtual double ConvertToAppTime(string address, double sensorTime) =>
+    public double ConvertToAppTime(string address, double sensorTime) =>
         ((sensorOffsets.GetValueOrDefault(address)?.offset ?? 0) + sensorTime) / 1000;
 
     /// <summary>From the app's real time in seconds to sensor milliseconds.</summary>
-    public virtual double ConvertToSensorTime(string address, double appTime) => appTime * 1000 - Entry(address).offset;
+    public double ConvertToSensorTime(string address, double appTime) => appTime * 1000 - Entry(address).offset;
 
     public int UnwrapTimestamp(string address, int sequenceNumber, ushort timestamp)
     {
