@@ -25,7 +25,9 @@ public sealed class LongPress
         target.AddHandler(InputElement.PointerPressedEvent, Press, RoutingStrategies.Tunnel);
         target.AddHandler(InputElement.PointerMovedEvent, Move, RoutingStrategies.Tunnel);
         target.AddHandler(InputElement.PointerReleasedEvent, (_, _) => timing?.Stop(), RoutingStrategies.Tunnel, true);
-        target.PointerExited += (_, _) => timing?.Stop();
+
+        // Not on leaving: while a button is down, that is also reported for a wobble from one part of the control to another.
+        target.PointerCaptureLost += (_, _) => timing?.Stop();
 
         void Press(object? sender, PointerPressedEventArgs e)
         {
