@@ -48,7 +48,8 @@ public class CompetitionModeCoordinator : UiComponent
     {
         (SessionController, DataManager, JumpReceiver) = (controller, manager, receiver);
         receiver.SetScoringMode(isSynchro);
-        Listen(() => receiver.OnSensorResetDetected += HandleSensorReset, () => receiver.OnSensorResetDetected -= HandleSensorReset);
+        Listen(() => receiver.OnSensorResetDetected += HandleSensorReset,
+            () => receiver.OnSensorResetDetected -= HandleSensorReset);
         if (receiver is ISensorManager sensors)
             Listen(() => sensors.OnClickerPress += HandleClickerPress, () => sensors.OnClickerPress -= HandleClickerPress);
 

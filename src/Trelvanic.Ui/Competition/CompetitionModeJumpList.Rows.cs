@@ -33,8 +33,10 @@ public sealed partial class CompetitionModeJumpList
         Log.Info("CompetitionModeJumpList - Attempting to add a new jump but no empty labels available. Waiting a little.");
         Loop.AtStartOfNextFrame(() =>
         {
-            if (!Lifecycle.IsDestroyed && !TryAddLabel(data))
-                Log.Info("CompetitionModeJumpList - Attempting to add a new jump but still no empty labels available. Giving up.");
+            if (Lifecycle.IsDestroyed || TryAddLabel(data))
+                return;
+
+            Log.Info("CompetitionModeJumpList - Attempting to add a new jump but still no empty labels available. Giving up.");
         });
     }
 

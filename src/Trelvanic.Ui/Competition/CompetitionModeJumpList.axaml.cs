@@ -11,7 +11,7 @@ using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Ui.Competition;
 
-/// <summary>The ten jumps of a routine, live from the recorder or from stored rows. Holding a row ends the routine there.</summary>
+/// <summary>The ten jumps of a routine, from the recorder or from stored rows. Holding a row ends the routine there.</summary>
 public sealed partial class CompetitionModeJumpList : UiComponent
 {
     private const int WholeRoutine = CommonConstants.JUMPS_PER_SESSION;

@@ -23,7 +23,11 @@ public sealed class DisplayTypeSwitchBehaviour : UiComponent
     private const double InactiveOpacity = 0.3;
 
     private readonly Icon[] images =
-        [new() { Kind = MaterialIconKind.TimerOutline }, new() { Kind = MaterialIconKind.Sigma }, new() { Kind = MaterialIconKind.Delta }];
+    [
+        new() { Kind = MaterialIconKind.TimerOutline },
+        new() { Kind = MaterialIconKind.Sigma },
+        new() { Kind = MaterialIconKind.Delta },
+    ];
 
     public DisplayTypeSwitchBehaviour()
     {

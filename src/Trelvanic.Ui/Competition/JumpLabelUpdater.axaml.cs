@@ -52,8 +52,8 @@ public sealed partial class JumpLabelUpdater : LabelUpdater<IJumpEventData>
 
         Log.Info(data switch
         {
-            IndividualJumpData jump =>
-                $"Updating Individual jump label, #{jump.JumpNumber} : {jump.TimeOfFlight} : {jump.RoundedTotalToF} : {jump.ToFDelta}",
+            IndividualJumpData jump => $"Updating Individual jump label, #{jump.JumpNumber} : " +
+                                       $"{jump.TimeOfFlight} : {jump.RoundedTotalToF} : {jump.ToFDelta}",
             SynchroScoreData pair =>
                 $"Updating synchro jump label, #{pair.JumpNumber} : {pair.Deduction} : {pair.Score} : {pair.TimeDifference}",
             _ => throw new ArgumentException("A row shows a jump or a synchro pair.", nameof(data)),

@@ -53,7 +53,7 @@ public sealed class CJPDisplayBehaviour(ISound sound) : Component
         Resume();
     }
 
-    /// <summary>Stops silently, and at once: one more tick could show a penalty that the athlete started in time to avoid.</summary>
+    /// <summary>Stops silently, and at once: one more tick could show a penalty for a start that was in time.</summary>
     public void StopTimer()
     {
         IsTiming = false;

@@ -52,5 +52,6 @@ public sealed class SessionToggleButtonBehaviour : SessionToggleButton
         SetButtonState();
     }
 
-    private void SetSensorAvailability() => AreSensorsAvailable = JumpReceiver.SelectedSensors.Exists(sensor => sensor.IsAvailable);
+    private void SetSensorAvailability() =>
+        AreSensorsAvailable = JumpReceiver.SelectedSensors.Exists(sensor => sensor.IsAvailable);
 }

@@ -5,7 +5,7 @@ using Trelvanic.Engine;
 
 namespace Trelvanic.Core.Routines.Live;
 
-/// <summary>The session button of a synchro routine. It waits for a first pair of landings, and warns of unpaired clocks.</summary>
+/// <summary>The session button of a synchro routine. It waits for a pair of landings, and warns of unpaired clocks.</summary>
 public sealed class SessionToggleButtonBehaviourSynchro : SessionToggleButton
 {
     private bool hasBasePair;

@@ -3,7 +3,8 @@ using Trelvanic.Engine;
 namespace Trelvanic.Ui.Competition.Paging;
 
 /// <summary>The swiper of a wide window, where a page takes only a part of the width and a short drag is enough.</summary>
-public sealed class CompetitionModeSwiperLandscape(PageStrip strip, GraphButtonLandscape graphButton) : CompetitionModeSwiper(strip)
+public sealed class CompetitionModeSwiperLandscape(PageStrip strip, GraphButtonLandscape graphButton)
+    : CompetitionModeSwiper(strip)
 {
     protected override bool IsForPortrait => false;
 

@@ -15,7 +15,9 @@ public sealed class AutostartTriggerTests
     {
         var trigger = new AutostartTrigger(minimumStartToF: 900, minimimPrelimJumps: 2, startDropThreshold: 50);
 
-        var states = flightsMs.Select((ms, i) => trigger.Add(new IndividualJumpData("bed", i, 0, ms, 0, 0, null, false))).ToList();
+        var states = flightsMs
+            .Select((ms, i) => trigger.Add(new IndividualJumpData("bed", i, 0, ms, 0, 0, null, false)))
+            .ToList();
 
         Assert.Equal(expected, states[^1]);
     }
