@@ -51,7 +51,7 @@ public sealed class TableStoreTests : IDisposable
             new() { SessionID = 2, SequenceNumber = 6, BounceNumber = 2 },
         ];
         Array.ForEach(jumps, Store.JumpData.SaveJump);
-        var change = new JumpData { BounceNumber = 3, TimeOfFlight = 5, TimeOfFlightDelta = 4, ImpactTime = 9, SynchroScore = 2 };
+        var change = new JumpData { BounceNumber = 3, TimeOfFlight = 7, TimeOfFlightDelta = 4, ImpactTime = 9, SynchroScore = 2 };
 
         Store.JumpData.UpdateJump(1, 8, change);
         Store.JumpData.RemoveJump(2, 6);

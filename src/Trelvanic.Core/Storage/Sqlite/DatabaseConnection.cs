@@ -1,6 +1,7 @@
 using System.Data;
 using Dapper;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Trelvanic.Core.Storage.Sqlite;
 
@@ -75,6 +76,18 @@ public sealed class DatabaseConnection : IDisposable
     }
 
     public void Dispose() => connection.Dispose();
+
+    /// <summary>Like <see cref="Select"/>, for a table so long that mapping its rows by hand is worth it.</summary>
+    internal List<T> SelectByHand<T>(string clauses, Func<sqlite3_stmt, T> readRow) => Run(() =>
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = $"{TableMapping.Of<T>().Select} {clauses}";
+        using var reader = command.ExecuteReader();
+        List<T> rows = [];
+        while (reader.Read())
+            rows.Add(readRow(reader.Handle!));
+        return rows;
+    });
 
     /// <summary>Creates a table or, when it exists, adds the columns that it lacks.</summary>
     internal void CreateTable(TableMapping table)

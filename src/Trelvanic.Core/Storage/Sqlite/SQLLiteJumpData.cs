@@ -1,4 +1,5 @@
 using Trelvanic.Engine;
+using static SQLitePCL.raw;
 
 namespace Trelvanic.Core.Storage.Sqlite;
 
@@ -32,7 +33,20 @@ public sealed class SQLLiteJumpData(DatabaseConnection connection) : IJumpDataSt
             new { sessionId, sequenceNumber });
     }
 
-    public List<JumpData> GetAllJumps() => connection.Select<JumpData>("ORDER BY JumpID DESC");
+    // The history waits for this, and a long one has a million values, which the mapper would box one by one.
+    public List<JumpData> GetAllJumps() => connection.SelectByHand("ORDER BY JumpID DESC", row => new JumpData
+    {
+        JumpID = sqlite3_column_int(row, 0),
+        SessionID = sqlite3_column_int(row, 1),
+        BounceNumber = sqlite3_column_int(row, 2),
+        TimeOfFlight = sqlite3_column_int(row, 3),
+        TimeOfFlightDelta = sqlite3_column_int(row, 4),
+        ImpactTime = sqlite3_column_double(row, 5),
+        SequenceNumber = sqlite3_column_int(row, 6),
+        SensorId = sqlite3_column_int(row, 7),
+        IsSynchro = sqlite3_column_int(row, 8) != 0,
+        SynchroScore = sqlite3_column_int(row, 9),
+    });
 
     public List<JumpData> GetAllJumpsForSession(int sessionId) =>
         connection.Select<JumpData>("WHERE SessionID = @sessionId ORDER BY JumpID", new { sessionId });
