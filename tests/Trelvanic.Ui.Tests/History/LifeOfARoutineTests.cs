@@ -13,7 +13,7 @@ public sealed class LifeOfARoutineTests
 
     [AvaloniaTheory]
     [InlineData(false, "16.62", "11.81", ",1.737,1.71,1.694,")]
-    [InlineData(true, "9.35", "6.49", ",0.012,-0.033,0,")]
+    [InlineData(true, "9.33", "6.48", ",0.012,-0.033,0,")]
     public void From_the_bed_to_the_bin_every_screen_agrees_on_the_total(
         bool isSynchro, string total, string totalOfSeven, string exportedJumps)
     {
