@@ -9,7 +9,8 @@ namespace Trelvanic.Portal;
 
 /// <summary>Turns a data source's events into broadcasts. An endpoint produces nothing until it has had a client.</summary>
 /// <param name="send">Gets the endpoint and the JSON text of each message.</param>
-public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver source, Action<string, string> send) : IDisposable
+public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver source, Action<string, string> send)
+    : IDisposable
 {
     private readonly HashSet<string> openEndpoints = [];
     private readonly Subscriptions wiring = new();
@@ -35,7 +36,9 @@ public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver
         switch (endpoint)
         {
             case PortalAddress.Raw:
-                wiring.Add(() => from.OnPacketProcessed += HandlePacketProcessed, () => from.OnPacketProcessed -= HandlePacketProcessed);
+                wiring.Add(
+                    () => from.OnPacketProcessed += HandlePacketProcessed,
+                    () => from.OnPacketProcessed -= HandlePacketProcessed);
                 break;
             case PortalAddress.Flight:
                 WireJumps(wiring.Own(new JumpEventManager(from, dataManager) { listenToAll = true }));
@@ -51,17 +54,24 @@ public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver
         jumps.OnToFReceived += HandleJumpEvent;
         jumps.OnJumpUpdated += HandleJumpEvent;
         jumps.OnIdleReceived += HandleIdle;
-        jumps.OnSensorReset += () => SendWebsocketMessage(PortalAddress.Flight, "sensor-reset", null);
         jumps.OnMissingData += (address, _) => SendWebsocketMessage(
             PortalAddress.Flight, "missing-data", new MissingDataUpdate(address, jumps.GetMissingSequenceNumbers(address)));
+
+        // A processor that is disposed of clears its caches, which is no reset that a client should hear of.
+        wiring.Add(() => jumps.OnSensorReset += HandleReset, () => jumps.OnSensorReset -= HandleReset);
     }
 
     private void WireStatus(IJumpReceiver from)
     {
-        wiring.Add(() => from.OnBatteryPacketReceived += HandleBatteryPacket, () => from.OnBatteryPacketReceived -= HandleBatteryPacket);
-        wiring.Add(() => from.OnDeviceNameReceived += HandleDeviceName, () => from.OnDeviceNameReceived -= HandleDeviceName);
         wiring.Add(
-            () => from.OnSensorHardwareInfoReceived += HandleHardwareInfo, () => from.OnSensorHardwareInfoReceived -= HandleHardwareInfo);
+            () => from.OnBatteryPacketReceived += HandleBatteryPacket,
+            () => from.OnBatteryPacketReceived -= HandleBatteryPacket);
+        wiring.Add(
+            () => from.OnDeviceNameReceived += HandleDeviceName,
+            () => from.OnDeviceNameReceived -= HandleDeviceName);
+        wiring.Add(
+            () => from.OnSensorHardwareInfoReceived += HandleHardwareInfo,
+            () => from.OnSensorHardwareInfoReceived -= HandleHardwareInfo);
     }
 
     private void HandlePacketProcessed(string address, int sequenceNumber, PacketType type, int data)
@@ -70,11 +80,14 @@ public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver
             SendWebsocketMessage(PortalAddress.Raw, "packet", new RawPacketData(address, sequenceNumber, type.ToString(), data));
     }
 
-    private void HandleJumpEvent(IndividualJumpData jump) => SendWebsocketMessage(PortalAddress.Flight, "bounce", new PortalJumpData(
-        jump.SensorAddress, jump.SequenceNumber, jump.TimeOfFlight, jump.ToFDelta, jump.ImpactTimestamp, jump.IsInvalid));
+    private void HandleJumpEvent(IndividualJumpData jump) =>
+        SendWebsocketMessage(PortalAddress.Flight, "bounce", new PortalJumpData(
+            jump.SensorAddress, jump.SequenceNumber, jump.TimeOfFlight, jump.ToFDelta, jump.ImpactTimestamp, jump.IsInvalid));
 
     private void HandleIdle(BluetoothIdleArgument idle) =>
         SendWebsocketMessage(PortalAddress.Flight, "idle", new PortalIdleData(idle.address, idle.sequenceNumber, idle.timestamp));
+
+    private void HandleReset() => SendWebsocketMessage(PortalAddress.Flight, "sensor-reset", null);
 
     private void HandleBatteryPacket(BluetoothBatteryPowerArgument battery) =>
         SendWebsocketMessage(PortalAddress.Sensor, "battery", new SensorBattery(battery.Address, battery.Data));

@@ -11,9 +11,6 @@ namespace Trelvanic.Portal;
 
 public sealed partial class PortalServer
 {
-    /// <summary>How many of one client's messages may wait for a frame. The rest wait in its socket.</summary>
-    private const int MessagesInFlight = 32;
-
     // Request threads only look paths up. The lists of connections belong to the main thread.
     private readonly ConcurrentDictionary<string, List<PortalConnection>> services = [];
     private readonly TaskCompletionSource ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -47,21 +44,19 @@ public sealed partial class PortalServer
     private async Task ServeAsync(HttpContext request)
     {
         var path = request.Request.Path.Value ?? "";
-        if (!services.ContainsKey(path) || !request.WebSockets.IsWebSocketRequest)
+        var isServed = services.ContainsKey(path);
+        if (!isServed || !request.WebSockets.IsWebSocketRequest)
         {
-            request.Response.StatusCode = services.ContainsKey(path) ? StatusCodes.Status400BadRequest : StatusCodes.Status404NotFound;
+            request.Response.StatusCode = isServed ? StatusCodes.Status400BadRequest : StatusCodes.Status404NotFound;
             return;
         }
 
         using var socket = await request.WebSockets.AcceptWebSocketAsync();
-        var connection = new PortalConnection(socket);
+        var connection = new PortalConnection(socket, RunOnMainThread);
         var behavior = BehaviorFor(path, connection);
-        var room = new SemaphoreSlim(MessagesInFlight);
 
         RunOnMainThread(() => Open(path, connection, behavior));
-        await connection.RunAsync(
-            (text, cutOff) => HandOver(() => behavior.OnMessage(text), room, cutOff),
-            (failure, cutOff) => HandOver(() => behavior.OnError(failure), cutOff.CanBeCanceled ? room : new(1), cutOff));
+        await connection.RunAsync(behavior.OnMessage, behavior.OnError);
 
         // A connection counts against the limit until its news is through, so that no rush of them can swell the queue.
         var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -91,15 +86,5 @@ public sealed partial class PortalServer
 
         connections.Add(connection);
         behavior.OnOpen();
-    }
-
-    private async Task HandOver(Action notice, SemaphoreSlim room, CancellationToken cutOff)
-    {
-        await room.WaitAsync(cutOff);
-        RunOnMainThread(() =>
-        {
-            room.Release();
-            notice();
-        });
     }
 }

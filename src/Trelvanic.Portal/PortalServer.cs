@@ -55,8 +55,10 @@ public sealed partial class PortalServer : Component
     public void StartServer()
     {
         keepActive = true;
-        server.Start(address, port => RunOnMainThread(() => ReportListening(port)), failure => RunOnMainThread(
-            () => NotifyMessageSent("", Texts.Format("portal_port_in_use", address.Port, failure.GetBaseException().Message))));
+        server.Start(
+            address,
+            listening: port => RunOnMainThread(() => ReportListening(port)),
+            failed: failure => RunOnMainThread(() => ReportUnusablePort(failure)));
     }
 
     public void StopServer(bool isTemporary)
@@ -73,9 +75,11 @@ public sealed partial class PortalServer : Component
         Init(null, null);
     }
 
-    public void NotifySocketUpdate(string endpoint, string message) => RunOnMainThread(() => OnSocketActivity?.Invoke(endpoint, message));
+    public void NotifySocketUpdate(string endpoint, string message) =>
+        RunOnMainThread(() => OnSocketActivity?.Invoke(endpoint, message));
 
-    public void NotifyMessageSent(string endpoint, string message) => RunOnMainThread(() => OnMessageSent?.Invoke(endpoint, message));
+    public void NotifyMessageSent(string endpoint, string message) =>
+        RunOnMainThread(() => OnMessageSent?.Invoke(endpoint, message));
 
     public void NotifyConnectionOpened(string endpoint) => RunOnMainThread(() => OnConnection?.Invoke(endpoint));
 
@@ -153,6 +157,9 @@ public sealed partial class PortalServer : Component
         foreach (var path in PortalAddress.Endpoints.Except(RegisteredPaths))
             ToggleEndpoint(path);
     }
+
+    private void ReportUnusablePort(Exception failure) =>
+        NotifyMessageSent("", Texts.Format("portal_port_in_use", address.Port, failure.GetBaseException().Message));
 
     private void ReportListening(int port)
     {

@@ -11,6 +11,9 @@ namespace Trelvanic.Portal.Endpoints;
 internal sealed class SensorEndpointBehavior(PortalServer server, PortalConnection connection)
     : PortalBehavior(server, connection, PortalAddress.Sensor)
 {
+    private const string ValidRequests =
+        "Invalid request type. Valid requests on this endpoint are 'sensor-list' and 'sensor-details'";
+
     private readonly Subscriptions following = new();
     private readonly List<SensorActivity> sensors = [];
     private IJumpReceiver? jumpReceiver;
@@ -58,7 +61,9 @@ internal sealed class SensorEndpointBehavior(PortalServer server, PortalConnecti
         if (jumpReceiver is not { } source)
             return;
 
-        following.Add(() => source.OnSensorsFoundUpdated += HandleSensorsFound, () => source.OnSensorsFoundUpdated -= HandleSensorsFound);
+        following.Add(
+            () => source.OnSensorsFoundUpdated += HandleSensorsFound,
+            () => source.OnSensorsFoundUpdated -= HandleSensorsFound);
         HandleSensorsFound();
     }
 
@@ -90,17 +95,19 @@ internal sealed class SensorEndpointBehavior(PortalServer server, PortalConnecti
         else if (asked.request == "sensor-details")
             SendSensorDetails(asked.args);
         else
-            SendError("UnknownRequest", "Invalid request type. Valid requests on this endpoint are 'sensor-list' and 'sensor-details'");
+            SendError("UnknownRequest", ValidRequests);
     }
 
-    private void SendSensorList() =>
-        SendWebsocketMessage("sensor-list", new SensorList(jumpReceiver?.KnownSensors.ConvertAll(sensor => sensor.Address) ?? []));
+    private void SendSensorList() => SendWebsocketMessage(
+        "sensor-list", new SensorList(jumpReceiver?.KnownSensors.ConvertAll(sensor => sensor.Address) ?? []));
 
     private void SendSensorDetails(string? address)
     {
         if (Tracker(address) is not { } tracker)
         {
-            SendError("InvalidArgument", $"Could not find a sensor with the address \"{address}\", request sensor-list for known sensors");
+            SendError(
+                "InvalidArgument",
+                $"Could not find a sensor with the address \"{address}\", request sensor-list for known sensors");
             return;
         }
 

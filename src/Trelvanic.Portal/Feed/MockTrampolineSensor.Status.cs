@@ -62,7 +62,10 @@ public sealed partial class MockTrampolineSensor
         sequenceNumber++;
         AnnouncePackets(1, 2, 3, 4, 5);
         foreach (var sensor in Cast)
-            OnPacketProcessed?.Invoke(sensor.Address, sequenceNumber, kind, kind == PacketType.BATTERY_VOLTAGE ? sensor.Battery : -1);
+        {
+            var value = kind == PacketType.BATTERY_VOLTAGE ? sensor.Battery : -1;
+            OnPacketProcessed?.Invoke(sensor.Address, sequenceNumber, kind, value);
+        }
     }
 
     private sealed record MadeUpSensor(

@@ -5,16 +5,20 @@ using System.Threading.Channels;
 
 namespace Trelvanic.Portal.Sockets;
 
-/// <summary>One client's socket. Whatever the client does, or fails to do, costs a bounded amount and never blocks a sender.</summary>
-internal sealed class PortalConnection(WebSocket socket)
+/// <summary>One client's socket. Whatever the client does, or fails to do, has a bounded cost and blocks no sender.</summary>
+internal sealed class PortalConnection(WebSocket socket, Action<Action> runOnMainThread)
 {
     private const int LongestMessageBytes = 64 * 1024;
     private const int LongestBacklogBytes = 1024 * 1024;
+
+    /// <summary>How many of the client's messages may wait for a frame. The rest wait in its socket.</summary>
+    private const int MessagesInFlight = 32;
 
     private static readonly TimeSpan ClosingTime = TimeSpan.FromSeconds(1);
 
     private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
     private readonly CancellationTokenSource cutOff = new();
+    private readonly SemaphoreSlim room = new(MessagesInFlight);
     private WebSocketCloseStatus? closeStatus;
     private int backlogBytes;
 
@@ -41,8 +45,8 @@ internal sealed class PortalConnection(WebSocket socket)
         cutOff.CancelAfter(ClosingTime);
     }
 
-    /// <summary>Serves the socket until it has closed. The next message is not read before a handler's task has finished.</summary>
-    public async Task RunAsync(Func<string, CancellationToken, Task> onMessage, Func<Exception, CancellationToken, Task> onError)
+    /// <summary>Serves the socket until it has closed. The handlers run on the main thread.</summary>
+    public async Task RunAsync(Action<string> onMessage, Action<Exception> onError)
     {
         var sending = SendQueuedAsync();
         try
@@ -52,7 +56,7 @@ internal sealed class PortalConnection(WebSocket socket)
         catch (Exception failure) when (IsBrokenSocket(failure))
         {
             if (closeStatus is null)
-                await onError(failure, CancellationToken.None);
+                runOnMainThread(() => onError(failure));
         }
 
         Close(WebSocketCloseStatus.NormalClosure);
@@ -62,28 +66,43 @@ internal sealed class PortalConnection(WebSocket socket)
     private static bool IsBrokenSocket(Exception failure) =>
         failure is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException;
 
-    private async Task ReceiveAsync(Func<string, CancellationToken, Task> onMessage, Func<Exception, CancellationToken, Task> onError)
+    private async Task ReceiveAsync(Action<string> onMessage, Action<Exception> onError)
     {
         var message = new ArrayBufferWriter<byte>();
-        while (await socket.ReceiveAsync(message.GetMemory(1024), cutOff.Token) is { MessageType: not WebSocketMessageType.Close } piece)
+        while (true)
         {
+            var piece = await socket.ReceiveAsync(message.GetMemory(1024), cutOff.Token);
+            if (piece.MessageType == WebSocketMessageType.Close)
+                return;
+
             message.Advance(piece.Count);
             if (message.WrittenCount > LongestMessageBytes)
                 Close(WebSocketCloseStatus.MessageTooBig);
 
             // A closing connection is still read, since the client's own close frame is somewhere behind the rest.
-            if (closeStatus is null && !piece.EndOfMessage)
-                continue;
-
             if (closeStatus is null)
             {
-                await (piece.MessageType == WebSocketMessageType.Text
-                    ? onMessage(Encoding.UTF8.GetString(message.WrittenSpan), cutOff.Token)
-                    : onError(new InvalidDataException("Only text frames are understood."), cutOff.Token));
+                if (!piece.EndOfMessage)
+                    continue;
+
+                if (piece.MessageType == WebSocketMessageType.Text)
+                    await HandOverAsync(onMessage, Encoding.UTF8.GetString(message.WrittenSpan));
+                else
+                    await HandOverAsync(onError, new InvalidDataException("Only text frames are understood."));
             }
 
             message.ResetWrittenCount();
         }
+    }
+
+    private async Task HandOverAsync<T>(Action<T> handler, T news)
+    {
+        await room.WaitAsync(cutOff.Token);
+        runOnMainThread(() =>
+        {
+            room.Release();
+            handler(news);
+        });
     }
 
     private async Task SendQueuedAsync()

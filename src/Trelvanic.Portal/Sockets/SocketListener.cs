@@ -18,7 +18,8 @@ internal sealed class SocketListener(RequestDelegate serve) : IHttpApplication<H
 
     private static readonly TimeSpan GoodbyeTime = TimeSpan.FromSeconds(1);
 
-    private readonly WebSocketMiddleware webSockets = new(serve, Options.Create(new WebSocketOptions()), NullLoggerFactory.Instance);
+    private readonly WebSocketMiddleware webSockets =
+        new(serve, Options.Create(new WebSocketOptions()), NullLoggerFactory.Instance);
     private KestrelServer? kestrel;
 
     // Starts and stops run one after another, away from the main thread.

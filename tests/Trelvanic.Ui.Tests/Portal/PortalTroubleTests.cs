@@ -1,0 +1,144 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Text;
+using Trelvanic.Core.Shell;
+using Trelvanic.Portal;
+
+namespace Trelvanic.Ui.Tests.Portal;
+
+public sealed class PortalTroubleTests : PortalTest
+{
+    [AvaloniaFact]
+    public void What_is_no_request_gets_an_error_and_the_connection_stays_open()
+    {
+        const string Error = """^{"event":"error","data":{"error":"\w+Exception","message":".+"}}$""";
+        OpenPortal();
+        var sensor = Connect("/sensor");
+
+        foreach (var text in new[] { "{\"request\":", "null", "[]", "{\"request\":5}", "" })
+            Assert.Matches(Error, sensor.Ask(text));
+        sensor.Send(SensorList, WebSocketMessageType.Binary);
+
+        Assert.Matches(Error, sensor.Next());
+        Assert.Equal(NoSensors, sensor.Ask(SensorList));
+        Assert.Equal([$"-> /sensor {SensorList}", $"<- /socket {NoSensors}"], Console.TakeLast(2));
+    }
+
+    [AvaloniaFact]
+    public void Rude_clients_harm_nobody_else()
+    {
+        OpenPortal();
+        var polite = Connect("/sensor");
+
+        Assert.Throws<WebSocketException>(() => Connect("/other"));
+        Assert.StartsWith("HTTP/1.1 400", SendAndHangUp("", []));
+        Assert.StartsWith("HTTP/1.1 101", SendAndHangUp(
+            "Upgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Version: 13\r\n"
+            + "Sec-WebSocket-Key: AAAAAAAAAAAAAAAAAAAAAA==\r\n",
+            [0x81, 0x80 | 100, 0, 0, 0, 0, (byte)'a']));
+        WaitForLine("-> /raw Error: ");
+        WaitForLine("-> /raw Connection closed");
+
+        var wordy = Connect("/sensor");
+        Assert.Equal(NoSensors, wordy.Ask(SensorList.PadRight(64 * 1024, '\n')));
+        Assert.Equal(500, Console.Count);
+        wordy.Send(SensorList.PadRight(64 * 1024 + 1));
+        Assert.Equal(WebSocketCloseStatus.MessageTooBig, wordy.WaitUntilClosed());
+
+        Assert.Equal(NoSensors, polite.Ask(SensorList));
+    }
+
+    [AvaloniaFact]
+    public void A_client_that_never_reads_is_dropped_and_its_neighbour_misses_nothing()
+    {
+        OpenPortal();
+        Connect("/raw", reads: false);
+        WaitForLine("-> /raw Connection opened");
+        var reader = Connect("/raw");
+
+        // Far more than the kernel's buffers and the portal's queue hold together.
+        for (var i = 0; i < 200; i++)
+        {
+            var message = $"{i}".PadRight(100_000);
+            PortalServer.Instance!.BroadcastWebsocketMessage("/raw", message);
+            Assert.Equal(message, reader.Next());
+        }
+
+        WaitForLine("-> /raw Connection closed");
+    }
+
+    [AvaloniaFact]
+    public void A_flood_of_requests_is_answered_in_full_but_only_a_few_in_each_frame()
+    {
+        OpenPortal();
+        var flooder = Connect("/sensor");
+        List<long> frames = [];
+        PortalServer.Instance!.OnMessageSent += (_, _) => frames.Add(App.Loop.FrameCount);
+
+        for (var i = 0; i < 300; i++)
+            flooder.Send(SensorList);
+        PortalClient.WaitFor(App, () => flooder.Inbox.Count == 300);
+
+        Assert.InRange(frames.CountBy(frame => frame).Max(answers => answers.Value), 1, 32);
+    }
+
+    [AvaloniaFact]
+    public void A_closed_connection_tracks_no_more_sensors()
+    {
+        OpenPortal();
+        Connect("/sensor").Dispose();
+        WaitForLine("-> /sensor Connection closed");
+
+        App.Gym.AddSensor();
+        App.Click("SwitchSource");
+
+        Assert.DoesNotContain(App.Log.Lines, line => line.StartsWith("SensorActivity: new activity"));
+    }
+
+    [AvaloniaFact]
+    public void The_endpoints_come_back_with_the_network()
+    {
+        OpenPortal();
+        var before = Connect("/flight");
+
+        App.Phone.Network.IsLocalNetworkReachable = false;
+        Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, before.WaitUntilClosed());
+        Assert.Contains("<-  No local network available. Stopping server.", Console);
+
+        App.Phone.Network.Addresses.AddRange([IPAddress.Parse("172.20.0.9"), IPAddress.Parse("172.32.0.1")]);
+        App.Phone.Network.IsLocalNetworkReachable = true;
+
+        Assert.All(["/raw", "/flight", "/sensor"], path => Assert.Equal("Connection opened", Connect(path).Greeting));
+        Assert.Single(Console, "<-  Local network found. Starting server.");
+        Assert.Contains("ws://172.20.0.9:4651/", App.Texts());
+    }
+
+    [AvaloniaFact]
+    public void A_port_in_use_is_reported_and_tried_again_on_the_next_visit()
+    {
+        using var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
+        App.Phone.Network.Port = ((IPEndPoint)other.LocalEndpoint).Port;
+
+        OpenPortal();
+        WaitForLine($"<-  Port {App.Phone.Network.Port} cannot be used");
+        App.PressBack();
+        Assert.Equal(SceneNames.Home, App.Screen);
+
+        other.Stop();
+        OpenPortal();
+        Assert.Equal(NoSensors, Connect("/sensor").Ask(SensorList));
+    }
+
+    /// <returns>The status line of the answer.</returns>
+    private string? SendAndHangUp(string headers, byte[] lastWords)
+    {
+        using var client = new TcpClient("127.0.0.1", PortalClient.PortOf(App)) { ReceiveTimeout = 10_000 };
+        var stream = client.GetStream();
+        stream.Write(Encoding.ASCII.GetBytes($"GET /raw HTTP/1.1\r\nHost: portal\r\n{headers}\r\n"));
+        var status = new StreamReader(stream).ReadLine();
+        stream.Write(lastWords);
+        return status;
+    }
+}
