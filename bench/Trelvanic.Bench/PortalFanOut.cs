@@ -19,7 +19,7 @@ public sealed class PortalFanOut : IBenchmark
         using var app = new AppRig();
         app.Log.KeepsLines = false;
         app.Open(SceneNames.DataPortal);
-        var beds = Enumerable.Range(1, Sensors).Select(number => app.Gym.AddSensor($"K{number}")).ToList();
+        var beds = Enumerable.Range(0, Sensors).Select(index => app.Gym.AddSensor($"K{index / 2}")).ToList();
         using var deaf = new PortalClient(app, "/raw", reads: false);
         var readers = Enumerable.Range(0, Readers).Select(_ => new PortalClient(app, "/raw")).ToList();
 
