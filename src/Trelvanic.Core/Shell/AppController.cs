@@ -1,4 +1,3 @@
-using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
 using Trelvanic.Engine.Platform;
 

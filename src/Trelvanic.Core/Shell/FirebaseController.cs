@@ -1,6 +1,6 @@
 using Trelvanic.Core.Sensors.Packets;
-using Trelvanic.Core.Tiles;
 using Trelvanic.Core.Storage;
+using Trelvanic.Core.Tiles;
 using Trelvanic.Engine.Components;
 
 namespace Trelvanic.Core.Shell;

@@ -18,8 +18,12 @@ public sealed class SimulatedHall
         Left = new SimulatedSensor(radio, "K1") { Name = "Left bed", IsPaired = true, UniqueId = 40_117, ClockMs = 21_000 };
         Right = new SimulatedSensor(radio, "K1")
         {
-            Name = "Right bed", IsPaired = true, UniqueId = 40_152, ClockMs = 21_000,
-            NextSequence = 87, BatteryMillivolts = 1_240,
+            Name = "Right bed",
+            IsPaired = true,
+            UniqueId = 40_152,
+            ClockMs = 21_000,
+            NextSequence = 87,
+            BatteryMillivolts = 1_240,
         };
         Solo = new SimulatedSensor(radio, "K4") { Name = "Pit bed", UniqueId = 38_906, ClockMs = 52_000, NextSequence = 200 };
         Clicker = new SimulatedClicker(radio);

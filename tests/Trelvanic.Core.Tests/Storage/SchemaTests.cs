@@ -1,6 +1,5 @@
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Storage.Sqlite;
-using Trelvanic.Harness;
 
 namespace Trelvanic.Core.Tests.Storage;
 
@@ -85,8 +84,15 @@ public sealed class SchemaTests : IDisposable
         Assert.Equal(
             Since(18, new SensorData
             {
-                SensorID = 5, Unique_ID = 6, Version = "v", SensorAddress = "A", SensorName = "K1", BatteryValue = 7, SyncID = 8,
-                SyncPairAddress = "B", SensorSeen = 1,
+                SensorID = 5,
+                Unique_ID = 6,
+                Version = "v",
+                SensorAddress = "A",
+                SensorName = "K1",
+                BatteryValue = 7,
+                SyncID = 8,
+                SyncPairAddress = "B",
+                SensorSeen = 1,
             }),
             store.SensorData.GetAllSensors());
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Trelvanic.Core.Sensors.Packets;
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tags;
-using Trelvanic.Harness;
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour.Subtype;
 
 namespace Trelvanic.Core.Tests.Storage;

@@ -1,6 +1,5 @@
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Tiles;
-using Trelvanic.Harness;
 using Trelvanic.InMemory.Jumps;
 
 namespace Trelvanic.Core.Tests.Tiles;

@@ -1,6 +1,5 @@
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Tiles;
-using Trelvanic.Harness;
 
 namespace Trelvanic.Core.Tests.Tiles;
 

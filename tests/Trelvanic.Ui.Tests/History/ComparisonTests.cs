@@ -1,5 +1,4 @@
 using Avalonia;
-using Avalonia.Headless.XUnit;
 using Trelvanic.Core.Shell;
 using Trelvanic.Ui.Controls;
 using Trelvanic.Ui.History.Graph;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Avalonia.Headless.XUnit;
 
 namespace Trelvanic.Ui.Tests.History;
 

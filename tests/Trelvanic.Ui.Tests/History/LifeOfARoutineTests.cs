@@ -1,4 +1,3 @@
-using Avalonia.Headless.XUnit;
 using Avalonia.Input;
 using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Shell;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Avalonia.Controls;
 using Avalonia.Controls.Primitives;
-using Avalonia.Headless.XUnit;
 using Trelvanic.Core.Storage;
 using Trelvanic.Ui.History.List;
 

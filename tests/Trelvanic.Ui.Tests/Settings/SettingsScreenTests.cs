@@ -1,5 +1,4 @@
 using Avalonia.Controls;
-using Avalonia.Headless.XUnit;
 using Avalonia.Input;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
