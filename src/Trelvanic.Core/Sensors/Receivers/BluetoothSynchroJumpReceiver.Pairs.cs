@@ -95,10 +95,12 @@ public sealed partial class BluetoothSynchroJumpReceiver
             {
                 RaisePair(primary, secondary, isOutOfOrder: false);
             }
-            else if (number < 0 && primary.isProcessed)
+            else if (primary.isProcessed)
             {
+                // Its true partner may land after the routine's end, when only unpaired landings are looked at.
                 primary.isProcessed = false;
-                Invalidate(primary.sensorAddress, primary.sequenceNumber);
+                if (number < 0)
+                    Invalidate(primary.sensorAddress, primary.sequenceNumber);
             }
         }
     }
