@@ -51,6 +51,26 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Equal(8_630, Score);
     }
 
+    [Theory]
+    [InlineData(true, 9)]
+    [InlineData(true, 10)]
+    [InlineData(false, 9)]
+    [InlineData(false, 10)]
+    public void A_reverberation_that_shows_only_after_saving_is_corrected(bool onPrimary, int jump)
+    {
+        Jump(Ten[..(jump - 1)]);
+        var takeOff = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
+        beds.Primary.TakeOff(at: takeOff);
+        beds.Secondary.TakeOff(at: takeOff);
+        (onPrimary ? beds.Primary : beds.Secondary).Reverberate(at: takeOff + 60);
+        beds.Primary.Land(at: takeOff + 1_500);
+        beds.Secondary.Land(at: takeOff + 1_500 - Ten[jump - 1]);
+
+        Jump([.. Ten[jump..], 110, 120]);
+
+        rig.AssertStored(Ten);
+    }
+
     [Fact]
     public void The_routine_ends_once_both_beds_are_still()
     {

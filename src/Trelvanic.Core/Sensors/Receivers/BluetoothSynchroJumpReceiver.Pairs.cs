@@ -105,14 +105,17 @@ public sealed partial class BluetoothSynchroJumpReceiver
         }
     }
 
-    // The base moves on as soon as a routine ends, before a reverberation in its tenth jump can show. That pair still counts.
+    // The base moves on as soon as a routine ends, before a reverberation in its last jumps can show. They still count.
     private void PairBehindTheBase(SynchroSide side, int correctedNumber)
     {
-        if (side.BaseNumber < correctedNumber || side.Find(correctedNumber) is not { } landing)
+        if (side.BaseNumber < correctedNumber)
             return;
 
-        if (pairing.FindClosestPartner(side, landing) is { } partner)
+        foreach (var landing in side.From(correctedNumber).ToList())
         {
+            if (pairing.FindClosestPartner(side, landing) is not { } partner)
+                continue;
+
             var (primary, secondary) = side == pairing.Primary ? (landing, partner) : (partner, landing);
             RaisePair(primary, secondary, isOutOfOrder: true);
         }
