@@ -49,7 +49,8 @@ public sealed partial class JumpEventManager
         return null;
     }
 
-    public List<IJumpEventData> GetSessionJumpsBefore(string sensor, IJumpEventData? jump, double sessionStartTime, bool isSynchro)
+    public List<IJumpEventData> GetSessionJumpsBefore(
+        string sensor, IJumpEventData? jump, double sessionStartTime, bool isSynchro)
     {
         var start = ConvertToSensorTime(sessionStartTime);
         var wantsPairs = jump is null ? isSynchro : jump is SynchroScoreData;

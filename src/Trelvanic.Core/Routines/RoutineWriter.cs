@@ -29,7 +29,7 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
 
     public void Remove(IJumpEventData jump) => Write(() => data.JumpData.RemoveJump(routine.SessionID, jump.SequenceNumber));
 
-    /// <summary>Makes row 0, from which the history takes the first delta and stopwatch time, that of this jump or of none.</summary>
+    /// <summary>Sets or removes row 0, from which the history takes the first delta and stopwatch time.</summary>
     public void SetPreSessionJump(IndividualJumpData? jump) => Write(() => ReplacePreSessionRow(jump));
 
     public void UpdateEnd() => Write(() => data.SessionData.UpdateSessionEnd(routine.SessionID, routine.LastJumpNo));

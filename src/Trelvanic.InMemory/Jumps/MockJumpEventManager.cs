@@ -39,7 +39,8 @@ public sealed class MockJumpEventManager : IJumpEventManager
     public IJumpEventData? GetNextJump(IJumpEventData? currentJump, bool isSynchro) =>
         jumps.Where(jump => jump.SequenceNumber > currentJump?.SequenceNumber).MinBy(jump => jump.SequenceNumber);
 
-    public List<IJumpEventData> GetSessionJumpsBefore(string sensor, IJumpEventData? jump, double sessionStartTime, bool isSynchro) =>
+    public List<IJumpEventData> GetSessionJumpsBefore(
+        string sensor, IJumpEventData? jump, double sessionStartTime, bool isSynchro) =>
         jump is null ? jumps : jumps.FindAll(earlier => earlier.SequenceNumber < jump.SequenceNumber);
 
     public List<string> GetSelectedSensors() => ["test1", "test2"];

@@ -41,7 +41,8 @@ public partial class MockJumpReceiver : IJumpReceiver, ISensorManager
         if (Find(SelectedSensors, address) is null)
             SelectedSensors.Add(new RawSensorData(address));
 
-        if (SelectedSensors.Count > (isSynchroMode ? CommonConstants.SYNCHRO_MAX_SENSORS : CommonConstants.INDIVIDUAL_MAX_SENSORS))
+        var limit = isSynchroMode ? CommonConstants.SYNCHRO_MAX_SENSORS : CommonConstants.INDIVIDUAL_MAX_SENSORS;
+        if (SelectedSensors.Count > limit)
             SelectedSensors.RemoveAt(0);
     }
 

@@ -24,7 +24,8 @@ public sealed partial class RecallLabelUpdater : LabelUpdater<RecallJumpData>
         UpdateLabel(data);
     }
 
-    public override void UpdateLabel(RecallJumpData data) => UpdateLabel(data.JumpNumber, data.TimeOfFlight, data.TotalToF, false);
+    public override void UpdateLabel(RecallJumpData data) =>
+        UpdateLabel(data.JumpNumber, data.TimeOfFlight, data.TotalToF, isSynchro: false);
 
     /// <summary>Shows values that are given in thousandths.</summary>
     public void UpdateLabel(int bounceNum, float score, float total, bool isSynchro)

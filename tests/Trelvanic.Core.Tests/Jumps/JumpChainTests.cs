@@ -36,7 +36,7 @@ public sealed class JumpChainTests
     [InlineData(new[] { 499, 0 }, 0, 1_000, 0)]
     [InlineData(new[] { 10, 10 }, 20, 1_950, 0)]
     [InlineData(new[] { 10, -503, 5 }, 1_000, 980, 1)]
-    public void Synchro_pairs_are_scored_on_the_sum_of_their_differences(int[] differences, int deduction, int score, int failures)
+    public void Pairs_are_scored_on_the_sum_of_their_differences(int[] differences, int deduction, int score, int failures)
     {
         var failed = 0;
         void Count() => failed++;

@@ -23,7 +23,8 @@ public sealed class SeededRoutineTests
         var rows = rig.Rows();
         Assert.Equal(withRunUp.Select(flight => flight.DurationMs), rows.Select(row => row.TimeOfFlight));
         Assert.Equal(Steps(withRunUp.Select(flight => (int)flight.LandingMs)), Steps(rows.Select(row => (int)row.ImpactTime)));
-        Assert.Equal(Steps(withRunUp.Select(flight => Judged(flight.DurationMs))), rows[1..].Select(row => row.TimeOfFlightDelta));
+        Assert.Equal(
+            Steps(withRunUp.Select(flight => Judged(flight.DurationMs))), rows[1..].Select(row => row.TimeOfFlightDelta));
 
         var last = (IndividualJumpData)rig.Recorder.sessionJumps.MaxBy(jump => jump.JumpNumber)!;
         var stopwatch = (int)(withRunUp[^1].LandingMs - withRunUp[0].LandingMs);
@@ -44,7 +45,8 @@ public sealed class SeededRoutineTests
 
     private static int Judged(int milliseconds) => milliseconds - milliseconds % 5;
 
-    private static IEnumerable<int> Steps(IEnumerable<int> values) => values.Zip(values.Skip(1), (before, after) => after - before);
+    private static IEnumerable<int> Steps(IEnumerable<int> values) =>
+        values.Zip(values.Skip(1), (before, after) => after - before);
 
     private static void Record(bool isSynchro, Action<RecorderRig, Bed[], Range> check)
     {
@@ -73,7 +75,7 @@ public sealed class SeededRoutineTests
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
     }
 
-    /// <returns>Which of the bed's flights count. A start late in the run leaves fewer than ten before the bed is still.</returns>
+    /// <returns>Which of the bed's flights count. A start late in the run leaves fewer than ten.</returns>
     private static Range Perform(RecorderRig rig, Bed[] beds, Random random)
     {
         var flights = beds[0].Sensor.Flights;

@@ -60,6 +60,7 @@ public sealed class SynchroRoutineTests : IDisposable
     {
         Jump(Ten[..(jump - 1)]);
         var takeOff = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
+        rig.Step(2);
         beds.Primary.TakeOff(at: takeOff);
         beds.Secondary.TakeOff(at: takeOff);
         (onPrimary ? beds.Primary : beds.Secondary).Reverberate(at: takeOff + 60);
