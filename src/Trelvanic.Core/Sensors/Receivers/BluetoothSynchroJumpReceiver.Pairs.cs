@@ -111,7 +111,10 @@ public sealed partial class BluetoothSynchroJumpReceiver
         if (side.BaseNumber < correctedNumber)
             return;
 
-        foreach (var landing in side.From(correctedNumber).ToList())
+        // The landings after it that the base has passed unpaired have lost their partners to the same reverberation.
+        var passedOver = side.From(correctedNumber).Where(landing => landing.sequenceNumber == correctedNumber
+            || (!landing.isProcessed && landing.sequenceNumber < side.BaseNumber));
+        foreach (var landing in passedOver.ToList())
         {
             if (pairing.FindClosestPartner(side, landing) is not { } partner)
                 continue;
