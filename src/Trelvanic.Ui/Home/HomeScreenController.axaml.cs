@@ -11,7 +11,7 @@ namespace Trelvanic.Ui.Home;
 /// <summary>The home screen: the two ways to record a routine, and the way to everything else.</summary>
 public sealed partial class HomeScreenController : UiComponent
 {
-    private const double MainShare = 0.35;
+    private const double MainShare = 0.33;
 
     private IApplicationHost host = null!;
 
@@ -41,6 +41,7 @@ public sealed partial class HomeScreenController : UiComponent
         var isPortrait = Stage.IsPortrait;
         Banner.Height = isPortrait ? 330 : 230;
         MainEntries.Columns = isPortrait ? 2 : 1;
+        OtherEntries.Columns = isPortrait ? 2 : 3;
         AnchorPanel.SetMax(MainEntries, isPortrait ? new Point(1, MainShare) : new Point(MainShare, 1));
         AnchorPanel.SetMin(OtherEntries, isPortrait ? new Point(0, MainShare) : new Point(MainShare, 0));
     }
