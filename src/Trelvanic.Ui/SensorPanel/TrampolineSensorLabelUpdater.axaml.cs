@@ -47,7 +47,9 @@ public sealed partial class TrampolineSensorLabelUpdater : LabelUpdater<Trampoli
         toggleGroup.AddToggle(sensorToggle);
         ShowSelected(sensor.IsCurrentlySelected);
         sensorToggle.OnToggleValueChanged += OnSensorToggled;
-        Listen(() => receiver.OnListeningModeChanged += EnableListeners, () => receiver.OnListeningModeChanged -= EnableListeners);
+        Listen(
+            () => receiver.OnListeningModeChanged += EnableListeners,
+            () => receiver.OnListeningModeChanged -= EnableListeners);
         Listen(() => sensor.OnFriendlyNameUpdated += ShowName, () => sensor.OnFriendlyNameUpdated -= ShowName);
         Listen(() => sensor.OnSensorSelected += ShowSelected, () => sensor.OnSensorSelected -= ShowSelected);
         Listen(() => OnSensorSelected += data.OnTrampolineSensorSelected.Invoke, () => OnSensorSelected = null);

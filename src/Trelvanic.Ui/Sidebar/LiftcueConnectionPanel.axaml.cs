@@ -36,7 +36,9 @@ public sealed partial class LiftcueConnectionPanel : UiComponent
         Listen(() => manager.OnClickerFound += HandleFound, () => manager.OnClickerFound -= HandleFound);
         Listen(() => manager.OnClickerLost += HandleLost, () => manager.OnClickerLost -= HandleLost);
         Listen(() => manager.OnClickerConnected += HandleConnected, () => manager.OnClickerConnected -= HandleConnected);
-        Listen(() => manager.OnClickerDisconnected += HandleDisconnected, () => manager.OnClickerDisconnected -= HandleDisconnected);
+        Listen(
+            () => manager.OnClickerDisconnected += HandleDisconnected,
+            () => manager.OnClickerDisconnected -= HandleDisconnected);
         if (manager.GetIsClickerFound())
             HandleFound();
     }

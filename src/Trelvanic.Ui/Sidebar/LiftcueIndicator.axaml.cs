@@ -17,7 +17,9 @@ public sealed partial class LiftcueIndicator : UiComponent
 
     public LiftcueIndicator() => InitializeComponent();
 
-    /// <summary>Called at every connection, from inside its notice, which the indicator itself is then too late to hear.</summary>
+    /// <summary>
+    /// Called at every connection, from inside its notice, which the indicator itself is then too late to hear.
+    /// </summary>
     public void Init(ISensorManager connection)
     {
         HandleConnected();

@@ -1,6 +1,8 @@
 namespace Trelvanic.Ui.Sidebar;
 
-/// <summary>A screen's own sidebar modules, in order. The scan mode and the problem report follow them in every sidebar.</summary>
+/// <summary>
+/// A screen's own sidebar modules, in order. The scan mode and the problem report follow them in every sidebar.
+/// </summary>
 public sealed record SidebarConfiguration(params IReadOnlyList<SidebarItem> items)
 {
     public static SidebarConfiguration Individual { get; } =

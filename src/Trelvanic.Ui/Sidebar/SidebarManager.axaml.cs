@@ -34,7 +34,8 @@ public sealed partial class SidebarManager : UiComponent
     public LiftcueIndicator liftcueIndicator { get; } = new();
 
     [Inject]
-    public void Init(ScreenScope screenScope, IPreferences storedSettings) => (scope, preferences) = (screenScope, storedSettings);
+    public void Init(ScreenScope screenScope, IPreferences storedSettings) =>
+        (scope, preferences) = (screenScope, storedSettings);
 
     /// <summary>Builds the modules and raises their stored settings, so whoever wants those listens first.</summary>
     /// <param name="dataManager">Needed by the dashboard's module alone.</param>
@@ -115,7 +116,9 @@ public sealed partial class SidebarManager : UiComponent
         AutoconnectWidget = module;
         Log.Info($"SidebarManager Init: isAutoconnectOn = {module.isAutoconnectToggledOn}");
         Listen(() => module.OnAutoconnectToggled += ToggleAutoconnect, () => module.OnAutoconnectToggled -= ToggleAutoconnect);
-        Listen(() => module.OnPanelModeToggled += TogglePanelSelectMode, () => module.OnPanelModeToggled -= TogglePanelSelectMode);
+        Listen(
+            () => module.OnPanelModeToggled += TogglePanelSelectMode,
+            () => module.OnPanelModeToggled -= TogglePanelSelectMode);
         ToggleAutoconnect(module.isAutoconnectToggledOn);
         TogglePanelSelectMode(preferences.GetInt(SidebarPreferences.PanelSelection) == 1);
     }

@@ -44,7 +44,8 @@ public sealed partial class SensorSynchroStateHandler : UiComponent
 
     public void HandleSyncroStateChanged(bool isPaired)
     {
-        Log.Info($"Set Synchro state of {sensor.SensorFriendlyName} to paired = {sensor.IsPaired}, hasPair = {sensor.HasPairAvailable}");
+        Log.Info($"Set Synchro state of {sensor.SensorFriendlyName} to paired = {sensor.IsPaired}, "
+            + $"hasPair = {sensor.HasPairAvailable}");
         SetSensorSynchroImageState((sensor.HasPairAvailable, IsTop: int.IsEvenInteger(sensorIndex), sensor.IsPaired) switch
         {
             (false, _, _) => SensorSynchroState.UNSYNCHED,

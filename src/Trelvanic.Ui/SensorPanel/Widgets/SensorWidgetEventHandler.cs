@@ -41,7 +41,9 @@ public sealed class SensorWidgetEventHandler
         subscriptions.Add(() => sensor.OnDepart += HandleDepart, () => sensor.OnDepart -= HandleDepart);
         subscriptions.Add(() => sensor.OnIdle += HandleIdle, () => sensor.OnIdle -= HandleIdle);
         subscriptions.Add(() => sensor.OnPacketsReceived += HandlePackets, () => sensor.OnPacketsReceived -= HandlePackets);
-        subscriptions.Add(() => sensor.OnSynchroStateReceived += HandlePairing, () => sensor.OnSynchroStateReceived -= HandlePairing);
+        subscriptions.Add(
+            () => sensor.OnSynchroStateReceived += HandlePairing,
+            () => sensor.OnSynchroStateReceived -= HandlePairing);
     }
 
     public void DisableSensorEvent() => subscriptions.Dispose();
