@@ -1,4 +1,5 @@
 using System.Globalization;
+using Trelvanic.Core.Routines.History;
 using Trelvanic.Core.Tags;
 
 namespace Trelvanic.Ui.History;
@@ -6,19 +7,21 @@ namespace Trelvanic.Ui.History;
 /// <summary>What the list and the graph's legend show of one stored routine.</summary>
 public sealed class RoutineLabelData
 {
-    public DateTime startTime { get; init; }
+    public required StoredRoutine Routine { get; set; }
 
-    /// <summary>The total: seconds of flight, or the synchro score.</summary>
-    public float tof { get; set; }
+    public DateTime startTime => Routine.Session.StartTime;
 
-    public int sessionID { get; init; }
+    /// <summary>The total: seconds of flight, or the synchro score. Only the rows that come into view work it out.</summary>
+    public float tof => Routine.Total;
 
-    public bool isSynchro { get; init; }
+    public int sessionID => Routine.Session.SessionID;
+
+    public bool isSynchro => Routine.Session.IsSynchro;
 
     public required FilterTagManager tagManager { get; init; }
 
     /// <summary>The number of the last jump that counts.</summary>
-    public int jumpCount { get; init; }
+    public int jumpCount => Routine.Session.LastJumpNo;
 
     public string DateText => startTime.ToString("ddd dd MMM yyyy h:mm tt", CultureInfo.CurrentCulture);
 }

@@ -10,7 +10,7 @@ public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jum
 {
     public SessionData Session => session;
 
-    public IReadOnlyList<JumpData> Jumps { get; } = [.. jumps.OrderBy(row => row.BounceNumber).ThenBy(row => row.JumpID)];
+    public IReadOnlyList<JumpData> Jumps => field ??= [.. jumps.OrderBy(row => row.BounceNumber).ThenBy(row => row.JumpID)];
 
     /// <summary>The time of flight in seconds, or the synchro score, up to the routine's end.</summary>
     public float Total => session.IsSynchro

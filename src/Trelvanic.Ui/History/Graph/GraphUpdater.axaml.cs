@@ -46,7 +46,7 @@ public sealed partial class GraphUpdater : UiComponent
             sessionData[id] = routine.RebuildCountedJumps();
 
             // The routine's end may have been moved since it was selected.
-            history.selectedRoutineData.Find(data => data.sessionID == id)?.tof = routine.Total;
+            history.selectedRoutineData.Find(data => data.sessionID == id)?.Routine = routine;
         }
     }
 

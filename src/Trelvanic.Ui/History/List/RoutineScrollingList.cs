@@ -17,7 +17,7 @@ public sealed class RoutineScrollingList : UiComponent
     private FilterTagManager filterTagManager = null!;
 
     // Read once: while this screen is open a routine can be deleted, but none can be added or changed.
-    private Dictionary<int, (SessionData Session, float Total)> routines = [];
+    private Dictionary<int, StoredRoutine> routines = [];
 
     public RoutineScrollingList() => Content = contentScrollRect = new ScrollViewer { Content = container };
 
@@ -26,8 +26,7 @@ public sealed class RoutineScrollingList : UiComponent
     public void Init(ILocalDataManager localDataManager, FilterTagManager tagManager)
     {
         filterTagManager = tagManager;
-        routines = StoredRoutine.ReadAll(localDataManager, IsSynchro)
-            .ToDictionary(routine => routine.Session.SessionID, routine => (routine.Session, routine.Total));
+        routines = StoredRoutine.ReadAll(localDataManager, IsSynchro).ToDictionary(routine => routine.Session.SessionID);
         Listen(() => tagManager.OnRoutinesChanged += DisplayRoutines, () => tagManager.OnRoutinesChanged -= DisplayRoutines);
         tagManager.TriggerDefaultSessions();
     }
@@ -55,13 +54,6 @@ public sealed class RoutineScrollingList : UiComponent
         history.ClearRoutineData();
     }
 
-    public RoutineLabelData CreateLabelDataForSession(SessionData session) => new()
-    {
-        startTime = session.StartTime,
-        tof = routines[session.SessionID].Total,
-        sessionID = session.SessionID,
-        isSynchro = IsSynchro,
-        tagManager = filterTagManager,
-        jumpCount = session.LastJumpNo,
-    };
+    public RoutineLabelData CreateLabelDataForSession(SessionData session) =>
+        new() { Routine = routines[session.SessionID], tagManager = filterTagManager };
 }
