@@ -1,5 +1,4 @@
 using Avalonia.Controls;
-using Avalonia.Headless.XUnit;
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Routines;
 using Trelvanic.Core.Sensors.Receivers;

@@ -1,4 +1,3 @@
-using Avalonia.Headless.XUnit;
 using Trelvanic.Core.Shell;
 
 namespace Trelvanic.Ui.Tests.Labs;

@@ -1,5 +1,4 @@
 using Avalonia.Controls;
-using Avalonia.Headless.XUnit;
 using Avalonia.Media;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
