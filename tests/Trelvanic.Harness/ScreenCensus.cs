@@ -1,0 +1,38 @@
+using Avalonia.Headless;
+using Avalonia.Threading;
+using Avalonia.VisualTree;
+using Trelvanic.Core.Shell;
+using Trelvanic.Engine.Components;
+using Trelvanic.Ui.Controls;
+
+namespace Trelvanic.Harness;
+
+/// <summary>Remembers the components and services of screens without holding on to them, to see which outlive their screen.</summary>
+public sealed class ScreenCensus(AppRig app)
+{
+    private readonly List<(string Name, WeakReference Reference)> counted = [];
+
+    public void CountCurrentScreen()
+    {
+        var services = app.Loop.Find<Component>().Where(component => !component.Lifecycle.IsKeptAcrossScreens);
+        var views = app.Window.Loader.Current!.GetSelfAndVisualDescendants().OfType<UiComponent>();
+        foreach (var member in (object[])[app.Window.Loader.Scope!, .. services, .. views])
+            counted.Add(($"{app.Screen}: {member.GetType().Name}", new WeakReference(member)));
+    }
+
+    /// <summary>Leaves for a new home screen, collects the garbage, and names what is still there.</summary>
+    public List<string> FindSurvivors()
+    {
+        app.Open(SceneNames.Home);
+        app.Step(10);
+        for (var pass = 0; pass < 3; pass++)
+        {
+            AvaloniaHeadlessPlatform.ForceRenderTimerTick();
+            Dispatcher.UIThread.RunJobs();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        return [.. counted.Where(member => member.Reference.IsAlive).Select(member => member.Name)];
+    }
+}
