@@ -102,7 +102,7 @@ public sealed partial class Monkey
         var wantsButton = !OneIn(4);
         var target = OneIn(10) ? null : app.All<Control>()
             .Where(control => wantsButton ? control is Button or TextBox or ComboBox or ComboBoxItem : control is UiComponent)
-            .Where(control => control.IsEffectivelyEnabled && (control.Name != "BackButton" || OneIn(8)))
+            .Where(control => control.IsEffectivelyEnabled && (control.Name != "Back" || OneIn(8)))
             .OrderBy(_ => random.Next())
             .FirstOrDefault(IsReachable);
 
