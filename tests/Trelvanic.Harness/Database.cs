@@ -56,6 +56,7 @@ public sealed class Database : IDisposable
         var start = new DateTime(2026, 3, 2, 17, 4, 30).AddMinutes(id);
         Store.InTransaction(() =>
         {
+            Store.JumpData.ClearJumpsForSession(id);
             foreach (var (i, jump) in jumps.Index())
                 Store.JumpData.SaveJump(jump with { SessionID = id, SequenceNumber = 2 * (i + 1), IsSynchro = isSynchro });
 

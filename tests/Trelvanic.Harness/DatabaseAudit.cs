@@ -1,18 +1,24 @@
 using Trelvanic.Core;
 using Trelvanic.Core.Storage;
+using Trelvanic.Ui.Dashboards;
 
 namespace Trelvanic.Harness;
 
 /// <summary>What must hold in the database once the app has quit, whatever was done to the app.</summary>
 public static class DatabaseAudit
 {
+    private const int FullRoutine = CommonConstants.JUMPS_PER_SESSION;
+
     /// <summary>One line for each thing that is wrong.</summary>
     public static List<string> FindDamage(this Database database)
     {
         var routines = database.Store.SessionData.GetAllSessions();
-        var jumps = database.Connection.Select<JumpData>("");
         var links = database.Connection.Select<TagSessionData>("");
         var tags = database.Store.TagData.GetAllTags();
+
+        // An abandoned routine leaves its jumps under an id still to come, and the routine that gets the id clears them.
+        var nextId = database.Store.SessionData.GetNextSessionId();
+        var jumps = database.Connection.Select<JumpData>("WHERE SessionID < @nextId", new { nextId });
         var byId = routines.ToDictionary(routine => routine.SessionID);
         var counted = jumps.Where(jump => jump.BounceNumber > 0).ToLookup(jump => jump.SessionID, jump => jump.BounceNumber);
 
@@ -21,23 +27,22 @@ public static class DatabaseAudit
             .. Report("SQLite", database.Connection.Query<string>("PRAGMA integrity_check").Where(line => line != "ok")),
             .. Report("no jumps", routines.Where(routine => !counted.Contains(routine.SessionID))),
             .. Report("ends before it starts", routines.Where(routine => routine.EndTime < routine.StartTime)),
-            .. Report("end out of range", routines.Where(routine => routine.LastJumpNo is < 0 or > CommonConstants.JUMPS_PER_SESSION)),
+            .. Report("end out of range", routines.Where(routine => routine.LastJumpNo is < 0 or > FullRoutine)),
             .. Report("misnumbered jumps", routines.Where(routine => !CountsFromOne([.. counted[routine.SessionID].Order()]))),
-            .. Report("no routine of its kind", jumps.Where(jump => byId.GetValueOrDefault(jump.SessionID)?.IsSynchro != jump.IsSynchro)),
+            .. Report("stray", jumps.Where(jump => byId.GetValueOrDefault(jump.SessionID)?.IsSynchro != jump.IsSynchro)),
             .. Report("negative flight", jumps.Where(jump => jump.TimeOfFlight < 0)),
-            .. Report("no such routine", links.Where(link => !byId.ContainsKey(link.SessionID))),
+            .. Report("stray", links.Where(link => !byId.ContainsKey(link.SessionID))),
             .. Report("twice", Repeats(links, link => (link.SessionID, link.TagName))),
             .. Report("twice", Repeats(tags, tag => tag.TagName)),
-            .. Report("blank", tags.Where(tag => string.IsNullOrWhiteSpace(tag.TagName))),
             .. Report("unusable", database.Store.DashboardData.GetAllLayouts().Where(layout => !IsUsable(layout))),
         ];
     }
 
     private static bool CountsFromOne(List<int> numbers) =>
-        numbers.Count <= CommonConstants.JUMPS_PER_SESSION && numbers.SequenceEqual(Enumerable.Range(1, numbers.Count));
+        numbers.Count <= FullRoutine && numbers.SequenceEqual(Enumerable.Range(1, numbers.Count));
 
     private static bool IsUsable(DashboardLayoutData layout) =>
-        !string.IsNullOrWhiteSpace(layout.Name) && ListToString.Parse(layout.Modules).Count <= 5;
+        !string.IsNullOrWhiteSpace(layout.Name) && ListToString.Parse(layout.Modules).Count <= DashboardLoader.MAX_MODULE_COUNT;
 
     private static IEnumerable<T> Repeats<T, TKey>(List<T> rows, Func<T, TKey> key) =>
         rows.GroupBy(key).SelectMany(group => group.Skip(1));

@@ -1,4 +1,5 @@
 using Avalonia;
+using Avalonia.Input;
 using Trelvanic.Core.Shell;
 using Trelvanic.Radio.Simulated;
 
@@ -31,12 +32,11 @@ public sealed partial class Monkey
         random = new Random(seed);
         hall = app.Gym.OpenHall(seed);
         app.Log.KeepsLines = false;
-        StoreSomeHistory();
 
         (Action Act, int Weight)[] habits =
         [
             (Click, 44), (DoubleClick, 3), (Hold, 7), (Drag, 8), (TurnWheel, 2), (PressKey, 9), (Type, 5), (Resize, 3),
-            (Minimise, 2), (Watch, 8), (PressClicker, 2), (DisturbRadio, 4), (MendRadio, 3),
+            (Minimise, 2), (Watch, 6), (Record, 3), (PressClicker, 2), (DisturbRadio, 4), (MendRadio, 3),
         ];
         repertoire = [.. habits.SelectMany(habit => Enumerable.Repeat(habit.Act, habit.Weight))];
     }
@@ -75,16 +75,20 @@ public sealed partial class Monkey
 
     private void VisitNextScreen()
     {
-        if (tour.Count == 0)
-            Screens.OrderBy(_ => random.Next()).ToList().ForEach(tour.Enqueue);
-
-        Note($"open {tour.Peek()}");
+        Note("go on with the tour");
         app.Settle();
         app.Open(SceneNames.Home);
+        if (tour.Count == 0)
+        {
+            StoreSomeHistory();
+            Screens.OrderBy(_ => random.Next()).ToList().ForEach(tour.Enqueue);
+        }
+
         app.Window.Loader.Current!.Navigation.GoToScene(tour.Dequeue());
         app.Settle();
     }
 
+    // The monkey deletes routines faster than it records them.
     private void StoreSomeHistory()
     {
         using var database = new Database(app.Phone);
@@ -120,6 +124,12 @@ public sealed partial class Monkey
         var seconds = Pick([1, 2, 5, 12, 30]);
         Note($"watch for {seconds} s");
         app.Step(seconds);
+    }
+
+    private void Record()
+    {
+        Press(PhysicalKey.Space);
+        Watch();
     }
 
     private void Note(string action)

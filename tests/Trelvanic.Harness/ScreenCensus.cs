@@ -10,6 +10,10 @@ namespace Trelvanic.Harness;
 /// <summary>Remembers the components and services of screens without holding on to them, to see which outlive their screen.</summary>
 public sealed class ScreenCensus(AppRig app)
 {
+    private const int Passes = 30;
+
+    private static readonly TimeSpan PassTime = TimeSpan.FromMilliseconds(100);
+
     private readonly List<(string Name, WeakReference Reference)> counted = [];
 
     public void CountCurrentScreen()
@@ -25,10 +29,13 @@ public sealed class ScreenCensus(AppRig app)
     {
         app.Open(SceneNames.Home);
         app.Step(10);
-        for (var pass = 0; pass < 3; pass++)
+
+        // Avalonia's own timers (a hold, a scroll bar that fades) go by the machine's clock, and keep their control until due.
+        for (var pass = 0; pass < Passes && counted.Exists(member => member.Reference.IsAlive); pass++)
         {
+            using var time = new CancellationTokenSource(PassTime);
             AvaloniaHeadlessPlatform.ForceRenderTimerTick();
-            Dispatcher.UIThread.RunJobs();
+            Dispatcher.UIThread.MainLoop(time.Token);
             GC.Collect();
             GC.WaitForPendingFinalizers();
         }

@@ -105,6 +105,7 @@ public sealed partial class DashboardLoader
         ClearSavedLayout();
         modules.Clear();
         (landscapeLayoutController, portraitLayoutController) = (null, null);
+        (jumpManager, layoutLandscapeAnchor, layoutPortraitAnchor) = (null!, null!, null!);
     }
 
     private static string Names(IEnumerable<Subtype> kinds) => string.Concat(kinds.Select(kind => $"{kind}, "));

@@ -49,7 +49,8 @@ public sealed partial class ScrollingHistoryCoordinator : UiComponent
     {
         TitleBar.IsSynchro = Export.IsSynchro = RoutineList.IsSynchro = isSynchro;
         Filter.OnFilterTagPressed += DisplayFilterTagPopup;
-        filterTagManager.NoRoutinesInDB += NoHistoryDataFound;
+        Listen(() => filterTagManager.NoRoutinesInDB += NoHistoryDataFound,
+            () => filterTagManager.NoRoutinesInDB -= NoHistoryDataFound);
 
         filterTagPopup = TagPopup.CreateFor(this, dataManager, filterTagManager);
         Filter.Init(filterTagManager);
