@@ -20,8 +20,8 @@ public sealed class MonkeyMarathon : IBenchmark
         using var database = new Database(phone);
         var damage = database.FindDamage();
         damage.ForEach(Console.WriteLine);
-        yield return new Figure($"screens unused after {Actions} actions", Monkey.Screens.Except(monkey.UsedScreens).Count(), "", 0);
-        yield return new Figure("exceptions logged", app.Log.TakeFaults().Count, "", Limit: 0);
+        yield return new Figure("screens never used", Monkey.Screens.Except(monkey.UsedScreens).Count(), "", Limit: 0);
+        yield return new Figure($"exceptions in {monkey.Actions} actions", app.Log.TakeFaults().Count, "", Limit: 0);
         yield return new Figure("faults in the database", damage.Count, "", Limit: 0);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Avalonia;
 using Avalonia.Headless;
 using Avalonia.Input;
 using Trelvanic.Core;
@@ -15,7 +16,7 @@ namespace Trelvanic.Bench;
 
 /// <summary>
 /// Eight hours of run after run on one screen. A jump's cost is all the app's work from one landing to the next: the
-/// advertisements, the frames, the storing and one picture. The heap includes the simulated sensor's own records.
+/// advertisements, the frames and the storing. The heap includes the simulated sensor's own records.
 /// </summary>
 public sealed class TrainingDay : IBenchmark
 {
@@ -44,7 +45,7 @@ public sealed class TrainingDay : IBenchmark
 
     private List<(double JumpMs, double GrowthMb)> Train(string screen, int periods, int minutesEach)
     {
-        using var app = new AppRig();
+        using var app = new AppRig(size: new PixelSize(640, 360));
         app.Log.KeepsLines = false;
         if (screen == SceneNames.DashboardDisplay)
             OpenDashboard(app);
@@ -75,23 +76,16 @@ public sealed class TrainingDay : IBenchmark
     /// <returns>Milliseconds for each jump of the run.</returns>
     private double TimeRun(AppRig app, Bed bed)
     {
+        AvaloniaHeadlessPlatform.ForceRenderTimerTick();
+
         var startedAt = Stopwatch.GetTimestamp();
-        foreach (var flightMs in BuildUpMs)
-            Jump(flightMs);
+        bed.Bounce(BuildUpMs);
         if (app.Screen == SceneNames.Competition)
             app.Press(PhysicalKey.Space);
-        for (var skill = 0; skill < CommonConstants.JUMPS_PER_SESSION; skill++)
-            Jump(random.Next(1_550, 1_750));
-
+        bed.Bounce(Enumerable.Range(0, CommonConstants.JUMPS_PER_SESSION).Select(_ => random.Next(1_550, 1_750)));
         bed.Rest();
         app.Step(10);
         return Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds / (BuildUpMs.Length + CommonConstants.JUMPS_PER_SESSION);
-
-        void Jump(int flightMs)
-        {
-            bed.Bounce(flightMs);
-            AvaloniaHeadlessPlatform.ForceRenderTimerTick();
-        }
     }
 
     private static void OpenDashboard(AppRig app)

@@ -18,8 +18,8 @@ public sealed partial class Monkey
 
     private static readonly string[] Words =
     [
-        "Mia", "mia", "Noah", " ", "7", "O'Neil; DROP TABLE \"x\" --", "100%_\\", "{0} <b>", "=1,2", "Прыжок", "跳躍", "🤸",
-        new('W', 200),
+        "Mia", "mia", "Noah", " ", "7", "O'Neil; DROP TABLE \"x\" --", "100%_\\", "{0} <b>", "=1,2",
+        "Прыжок", "跳躍", "🤸", new('W', 200),
     ];
 
     private void Click() => ClickAt(Aim("click"));

@@ -43,7 +43,11 @@ public sealed partial class Monkey
     {
         Note("the radio is well again");
         foreach (var device in Devices)
-            (device.IsInRange, device.AnswerToConnect, device.AnswerToRequests) = (true, DeviceAnswer.Accept, DeviceAnswer.Accept);
+        {
+            device.IsInRange = true;
+            device.AnswerToConnect = device.AnswerToRequests = DeviceAnswer.Accept;
+        }
+
         foreach (var sensor in Sensors)
             (sensor.Faults, sensor.IsPaired) = (null, sensor != hall.Solo);
 

@@ -25,7 +25,7 @@ public sealed partial class Monkey
     private readonly Queue<string> trail = [];
     private readonly Queue<string> tour = [];
 
-    /// <param name="actionsPerVisit">After this many actions the monkey is taken to the next screen of a tour of them all.</param>
+    /// <param name="actionsPerVisit">After this many actions it is taken to the next screen of a tour of them all.</param>
     public Monkey(AppRig app, int seed, int actionsPerVisit)
     {
         (this.app, this.seed, this.actionsPerVisit) = (app, seed, actionsPerVisit);
@@ -58,8 +58,8 @@ public sealed partial class Monkey
         }
         catch (Exception failure)
         {
-            throw new InvalidOperationException(
-                string.Join(Environment.NewLine, [$"The monkey with seed {seed} broke the app. It last did:", .. trail]), failure);
+            string[] story = [$"The monkey with seed {seed} broke the app. It last did:", .. trail];
+            throw new InvalidOperationException(string.Join(Environment.NewLine, story), failure);
         }
     }
 

@@ -7,7 +7,7 @@ using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Harness;
 
-/// <summary>Remembers the components and services of screens without holding on to them, to see which outlive their screen.</summary>
+/// <summary>Notes the components and services of screens without holding them, to see which outlive their screen.</summary>
 public sealed class ScreenCensus(AppRig app)
 {
     private const int Passes = 30;
