@@ -1,4 +1,5 @@
 using Avalonia;
+using Avalonia.Controls.Primitives;
 using Avalonia.Input;
 using Trelvanic.Core.Shell;
 using Trelvanic.Radio.Simulated;
@@ -84,8 +85,18 @@ public sealed partial class Monkey
             Screens.OrderBy(_ => random.Next()).ToList().ForEach(tour.Enqueue);
         }
 
+        if (tour.Peek() == SceneNames.Graph)
+            SelectRoutines();
         app.Window.Loader.Current!.Navigation.GoToScene(tour.Dequeue());
         app.Settle();
+    }
+
+    // With nothing to compare, the graph closes at once.
+    private void SelectRoutines()
+    {
+        app.Open(Pick([SceneNames.ScrollingHistory, SceneNames.ScrollingHistorySynchro]));
+        foreach (var toggle in app.All<ToggleButton>().Where(toggle => toggle.Name == "SelectedToggle").Take(random.Next(1, 9)))
+            toggle.IsChecked = true;
     }
 
     // The monkey deletes routines faster than it records them.

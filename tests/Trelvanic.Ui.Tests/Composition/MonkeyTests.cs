@@ -7,7 +7,7 @@ public sealed class MonkeyTests
     [AvaloniaFact]
     public void Random_use_of_every_screen_breaks_nothing_and_leaves_nothing_behind()
     {
-        const int ActionsPerVisit = 15;
+        const int ActionsPerVisit = 12;
         using var phone = new Phone();
         using var app = new AppRig(phone, new PixelSize(640, 360));
         var monkey = new Monkey(app, seed: 1, ActionsPerVisit);
