@@ -1,4 +1,6 @@
 using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Tiles.Accumulating;
+using Trelvanic.Core.Tiles.RoutineTotals;
 
 namespace Trelvanic.Core.Tiles;
 

@@ -1,3 +1,6 @@
+using Trelvanic.Core.Tiles.Accumulating;
+using Trelvanic.Core.Tiles.SingleJump;
+
 namespace Trelvanic.Core.Tiles;
 
 public sealed partial class TOFDisplayBehaviour

@@ -1,5 +1,6 @@
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Storage;
+using Trelvanic.Core.Tiles.RoutineTotals;
 using Trelvanic.Engine;
 
 namespace Trelvanic.Core.Tiles;

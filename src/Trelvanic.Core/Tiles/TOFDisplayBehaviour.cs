@@ -3,6 +3,8 @@ using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Routines;
 using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Shell;
+using Trelvanic.Core.Tiles.Accumulating;
+using Trelvanic.Core.Tiles.SingleJump;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
 

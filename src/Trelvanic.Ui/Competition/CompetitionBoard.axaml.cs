@@ -2,6 +2,8 @@ using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Routines;
 using Trelvanic.Core.Routines.Live;
 using Trelvanic.Core.Tiles;
+using Trelvanic.Core.Tiles.RoutineTotals;
+using Trelvanic.Core.Tiles.SingleJump;
 using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Ui.Competition;

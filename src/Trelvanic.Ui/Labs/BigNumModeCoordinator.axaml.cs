@@ -5,6 +5,8 @@ using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tiles;
+using Trelvanic.Core.Tiles.Accumulating;
+using Trelvanic.Core.Tiles.SingleJump;
 using Trelvanic.Engine.Components;
 using Trelvanic.Ui.Controls;
 using Trelvanic.Ui.Controls.Layout;

@@ -1,4 +1,5 @@
-using Trelvanic.Core.Tiles;
+using Trelvanic.Core.Tiles.Accumulating;
+using Trelvanic.Core.Tiles.SingleJump;
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 
 namespace Trelvanic.Core.Tests.Tiles;

@@ -1,5 +1,7 @@
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tiles;
+using Trelvanic.Core.Tiles.RoutineTotals;
+using Trelvanic.Core.Tiles.SingleJump;
 
 namespace Trelvanic.Core.Tests.Tiles;
 

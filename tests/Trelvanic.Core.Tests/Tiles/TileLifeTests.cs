@@ -1,5 +1,6 @@
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Tiles;
+using Trelvanic.Core.Tiles.SingleJump;
 using Trelvanic.InMemory.Jumps;
 
 namespace Trelvanic.Core.Tests.Tiles;

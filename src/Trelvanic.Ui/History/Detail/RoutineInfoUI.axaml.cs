@@ -3,6 +3,7 @@ using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tags;
 using Trelvanic.Core.Tiles;
+using Trelvanic.Core.Tiles.RoutineTotals;
 using Trelvanic.Engine;
 using Trelvanic.Ui.Controls;
 

@@ -1,9 +1,0 @@
-using Trelvanic.Core.Jumps;
-
-namespace Trelvanic.Core.Tiles;
-
-/// <summary>The flight time lost between the last straight bounce and the first skill.</summary>
-public sealed class AutostartDropSubtype() : AutostartCalculator("details_autostart_drop", "-{0:0.000}", numJumps: 1)
-{
-    protected override float ValueAtStart(IndividualJumpData jump, int dropMs) => FlightMaths.Seconds(dropMs);
-}

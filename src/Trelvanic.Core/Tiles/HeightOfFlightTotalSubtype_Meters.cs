@@ -1,5 +1,0 @@
-namespace Trelvanic.Core.Tiles;
-
-/// <summary>The metres climbed since the bed was last still.</summary>
-public sealed class HeightOfFlightTotalSubtype_Meters()
-    : FlightSumCalculator("details_height_total_m", "{0:0.0}", FlightMaths.Metres);

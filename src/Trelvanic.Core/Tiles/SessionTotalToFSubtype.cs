@@ -1,5 +1,0 @@
-namespace Trelvanic.Core.Tiles;
-
-/// <summary>The time in the air since the bed was last still.</summary>
-public sealed class SessionTotalToFSubtype()
-    : FlightSumCalculator("details_session_tof", "{0:0.00}", flightMs => FlightMaths.Seconds(flightMs));
