@@ -8,7 +8,10 @@ using Trelvanic.Ui.Tags;
 
 namespace Trelvanic.Bench;
 
-/// <summary>A history of 10,000 routines of one mode, with two tags each. Times run until the picture is drawn.</summary>
+/// <summary>
+/// A history of 10,000 routines of one mode, with two tags each. Times run until the picture is drawn. Run on its own, its
+/// very first opening also pays for compiling the screen's code, as a user's does.
+/// </summary>
 public sealed class HistoryBenchmark : IBenchmark
 {
     private const int Routines = 10_000;
@@ -23,24 +26,25 @@ public sealed class HistoryBenchmark : IBenchmark
         Fill(app.Phone, isSynchro);
         var mode = isSynchro ? "synchro" : "individual";
 
-        var opening = Median(app, prepare: () => app.Open(SceneNames.Home), () =>
-            app.Open(isSynchro ? SceneNames.ScrollingHistorySynchro : SceneNames.ScrollingHistory));
+        var list = isSynchro ? SceneNames.ScrollingHistorySynchro : SceneNames.ScrollingHistory;
+        var openings = Times(app, () => app.Open(list), prepare: () => app.Open(SceneNames.Home));
         if (HistoryDataHolder.Instance?.filteredRoutineData.Count != Routines)
             throw new InvalidOperationException("The list does not hold every routine.");
 
         app.Scroll(app.Find("RoutineList"), -5_000);
         var cells = app.Loop.Find<RoutineLabel>().Count;
-        var export = Median(app, prepare: () => { }, app.Find<RoutineExporter>("Export").OpenShareDialogue);
+        var export = Times(app, app.Find<RoutineExporter>("Export").OpenShareDialogue);
 
         app.Click("Filter");
-        var filtering = Median(app, prepare: () => { }, () =>
+        var filtering = Times(app, () =>
             app.All<TagLabelUpdater>(app.Find("Chips")).Single(chip => chip.TagName == "Set 0").TagButtonPressed());
 
         return
         [
-            new($"opening the {mode} list", opening, "ms", 500),
-            new($"changing the {mode} filter", filtering, "ms", 200),
-            new($"exporting the {mode} routines", export, "ms", 1_000),
+            new($"opening the {mode} list for the first time", openings[0], "ms", 500),
+            new($"opening the {mode} list", Median(openings), "ms", 500),
+            new($"changing the {mode} filter", Median(filtering), "ms", 200),
+            new($"exporting the {mode} routines", Median(export), "ms", 1_000),
             new("cells that exist after scrolling", cells, "cells", 24),
         ];
     }
@@ -64,16 +68,27 @@ public sealed class HistoryBenchmark : IBenchmark
         int[] TenBetween(int least, int most) => [.. Enumerable.Range(0, 10).Select(_ => random.Next(least, most))];
     }
 
-    private static double Median(AppRig app, Action prepare, Action measured) => Enumerable.Range(0, Runs)
-        .Select(_ =>
+    private static double Median(double[] times) => times.Order().ElementAt(times.Length / 2);
+
+    private static double[] Times(AppRig app, Action measured, Action? prepare = null)
+    {
+        var times = new double[Runs];
+        for (var run = 0; run < Runs; run++)
         {
-            prepare();
+            prepare?.Invoke();
+            Draw(app);
             var watch = Stopwatch.StartNew();
             measured();
-            app.StepFrames();
-            app.Window.CaptureRenderedFrame()?.Dispose();
-            return watch.Elapsed.TotalMilliseconds;
-        })
-        .Order()
-        .ElementAt(Runs / 2);
+            Draw(app);
+            times[run] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        return times;
+    }
+
+    private static void Draw(AppRig app)
+    {
+        app.StepFrames();
+        app.Window.CaptureRenderedFrame()?.Dispose();
+    }
 }

@@ -13,8 +13,11 @@ public interface IJumpDataStore
     /// <summary>The last saved first.</summary>
     List<JumpData> GetAllJumps();
 
-    /// <summary>In saving order. This scans the whole table: for many routines, use <see cref="GetAllJumps"/>.</summary>
+    /// <summary>In saving order. This scans the whole table, so it is not to be called for one routine after another.</summary>
     List<JumpData> GetAllJumpsForSession(int sessionId);
+
+    /// <summary>The jumps of a stretch of routines, in saving order, from one scan.</summary>
+    List<JumpData> GetAllJumpsForSessions(int lowestId, int highestId);
 
     JumpData? GetJumpById(int jumpId);
 

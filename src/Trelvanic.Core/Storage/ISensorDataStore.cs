@@ -24,15 +24,15 @@ public interface ISensorDataStore
     SensorData? GetSensorDataByAddress(string sensorAddress);
 
     /// <summary>-1 without a row.</summary>
-    int GetSensorIdByAddress(string sensorAddress);
+    int GetSensorIdByAddress(string sensorAddress) => GetSensorDataByAddress(sensorAddress)?.SensorID ?? SensorData.NoValue;
 
-    SensorHardwareInfo GetSensorHardwareInfoByAddress(string sensorAddress);
+    SensorHardwareInfo GetSensorHardwareInfoByAddress(string sensorAddress) => RowOrBlank(sensorAddress).ToHardwareInfo();
 
-    int GetBatteryValueByAddress(string sensorAddress);
+    int GetBatteryValueByAddress(string sensorAddress) => RowOrBlank(sensorAddress).BatteryValue;
 
-    int GetSyncIdByAddress(string sensorAddress);
+    int GetSyncIdByAddress(string sensorAddress) => RowOrBlank(sensorAddress).SyncID;
 
-    string GetSyncPairAddressByAddress(string sensorAddress);
+    string GetSyncPairAddressByAddress(string sensorAddress) => RowOrBlank(sensorAddress).SyncPairAddress;
 
     /// <summary>Forgets every battery value and every partner.</summary>
     void ResetSensorData();
@@ -48,4 +48,6 @@ public interface ISensorDataStore
 
     /// <summary>Highest unique id first.</summary>
     List<SensorData> GetAllSensors();
+
+    private SensorData RowOrBlank(string sensorAddress) => GetSensorDataByAddress(sensorAddress) ?? new SensorData();
 }

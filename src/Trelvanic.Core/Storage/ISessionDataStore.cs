@@ -12,6 +12,9 @@ public interface ISessionDataStore
     /// <summary>Highest id first.</summary>
     List<SessionData> GetAllSessions();
 
+    /// <summary>The ids of one mode's routines, ascending.</summary>
+    List<int> GetSessionIds(bool isSynchro);
+
     SessionData? GetSessionById(int sessionId);
 
     /// <summary>The highest stored id plus 1, so the id of a deleted newest routine is used again.</summary>

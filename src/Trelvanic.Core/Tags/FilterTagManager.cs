@@ -28,10 +28,7 @@ public sealed class FilterTagManager : ITagManager
     public void TriggerDefaultSessions() => OnRoutinesChanged?.Invoke(GetDefaultSessions());
 
     /// <summary>The ids, ascending, of every stored routine of the mode.</summary>
-    public List<int> GetDefaultSessions() => [.. dataManager.SessionData.GetAllSessions()
-        .Where(routine => routine.IsSynchro == IsSynchro)
-        .Select(routine => routine.SessionID)
-        .Order()];
+    public List<int> GetDefaultSessions() => dataManager.SessionData.GetSessionIds(IsSynchro);
 
     public void FilterSession() => OnRoutinesChanged?.Invoke(MatchingSessions());
 

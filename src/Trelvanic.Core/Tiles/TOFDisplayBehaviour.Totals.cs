@@ -1,4 +1,5 @@
 using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Routines.History;
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tiles.RoutineTotals;
 using Trelvanic.Engine;
@@ -47,7 +48,7 @@ public sealed partial class TOFDisplayBehaviour
         switch (subtype)
         {
             case TotalSynchroScoreDisplaySubtype:
-                return SynchroScoreCalculator.CalculateTotalScore([.. counted.Where(row => row.SensorId == 0)]);
+                return StoredRoutine.TotalScore(counted.Where(row => row.SensorId == 0));
             case TofTotalDisplaySubtype:
                 return FlightMaths.RoutineTotal(counted.Select(row => row.TimeOfFlight));
             case StopwatchTotalSubtype:

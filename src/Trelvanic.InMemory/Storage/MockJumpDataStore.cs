@@ -33,6 +33,9 @@ public sealed class MockJumpDataStore : IJumpDataStore
 
     public List<JumpData> GetAllJumpsForSession(int sessionId) => jumps.FindAll(jump => jump.SessionID == sessionId);
 
+    public List<JumpData> GetAllJumpsForSessions(int lowestId, int highestId) =>
+        jumps.FindAll(jump => jump.SessionID >= lowestId && jump.SessionID <= highestId);
+
     public JumpData? GetJumpById(int jumpId) => jumps.Find(jump => jump.JumpID == jumpId);
 
     public void ClearJumpsForSession(int sessionId) => jumps.RemoveAll(jump => jump.SessionID == sessionId);

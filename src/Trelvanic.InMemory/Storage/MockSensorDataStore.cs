@@ -1,4 +1,3 @@
-using Trelvanic.Core.Sensors.Packets;
 using Trelvanic.Core.Storage;
 
 namespace Trelvanic.InMemory.Storage;
@@ -51,17 +50,6 @@ public sealed class MockSensorDataStore : ISensorDataStore
     public SensorData? GetSensorDataByAddress(string sensorAddress) =>
         sensors.Find(sensor => sensor.SensorAddress == sensorAddress);
 
-    public int GetSensorIdByAddress(string sensorAddress) =>
-        GetSensorDataByAddress(sensorAddress)?.SensorID ?? SensorData.NoValue;
-
-    public SensorHardwareInfo GetSensorHardwareInfoByAddress(string sensorAddress) => RowOrBlank(sensorAddress).ToHardwareInfo();
-
-    public int GetBatteryValueByAddress(string sensorAddress) => RowOrBlank(sensorAddress).BatteryValue;
-
-    public int GetSyncIdByAddress(string sensorAddress) => RowOrBlank(sensorAddress).SyncID;
-
-    public string GetSyncPairAddressByAddress(string sensorAddress) => RowOrBlank(sensorAddress).SyncPairAddress;
-
     public void ResetSensorData()
     {
         sensors.ForEach(sensor => sensor.BatteryValue = SensorData.NoValue);
@@ -77,6 +65,4 @@ public sealed class MockSensorDataStore : ISensorDataStore
     public void ResetSeenFlags() { }
 
     public List<SensorData> GetAllSensors() => sensors;
-
-    private SensorData RowOrBlank(string sensorAddress) => GetSensorDataByAddress(sensorAddress) ?? new SensorData();
 }

@@ -19,6 +19,9 @@ public sealed class MockSessionDataStore : ISessionDataStore
 
     public List<SessionData> GetAllSessions() => sessions;
 
+    public List<int> GetSessionIds(bool isSynchro) =>
+        [.. sessions.Where(session => session.IsSynchro == isSynchro).Select(session => session.SessionID).Order()];
+
     public SessionData? GetSessionById(int sessionId) => sessions.Find(session => session.SessionID == sessionId);
 
     public bool IsSessionSynchro(int sessionId) => Stored(sessionId).IsSynchro;

@@ -16,6 +16,7 @@ public sealed class DragScroll
     private const double SlopUnits = 20;
 
     private readonly ScrollViewer view;
+    private IDragRouter? router;
     private Point? pressedAt;
     private Vector offsetAtPress;
     private bool isDragging;
@@ -44,6 +45,7 @@ public sealed class DragScroll
         var isOurs = GetIsEnabled(view) && e.Pointer.Type == PointerType.Mouse && e.Properties.IsLeftButtonPressed
             && e.Source is Visual source && !source.GetSelfAndVisualAncestors().Any(part => part is ScrollBar or TextBox);
         (pressedAt, offsetAtPress, isDragging) = (isOurs ? e.GetPosition(view) : null, view.Offset, false);
+        router = (e.Source as Visual)?.FindAncestorOfType<IDragRouter>(includeSelf: true);
     }
 
     private void Move(object? sender, PointerEventArgs e)
@@ -54,9 +56,7 @@ public sealed class DragScroll
         var (room, moved) = (view.ScrollBarMaximum, start - e.GetPosition(view));
         var travel = new Vector(room.X > 0 ? moved.X : 0, room.Y > 0 ? moved.Y : 0);
 
-        // Of two views inside each other, the drag belongs to the one along which it mostly set out, and stays with it.
-        var isAlongView = travel.Length >= ((Vector)moved - travel).Length;
-        if (!isDragging && travel.Length > SlopUnits && isAlongView && e.Pointer.Captured is not ScrollViewer)
+        if (!isDragging && e.Pointer.Captured is not ScrollViewer && TakesDrag(moved, travel))
         {
             isDragging = true;
 
@@ -68,4 +68,9 @@ public sealed class DragScroll
         if (isDragging)
             view.Offset = offsetAtPress + travel;
     }
+
+    // Where no one routes it, a drag belongs to the view along which it mostly set out.
+    private bool TakesDrag(Vector moved, Vector travel) => router is null
+        ? travel.Length > SlopUnits && travel.Length >= (moved - travel).Length
+        : moved.Length > SlopUnits && router.RouteDrag(moved) == view;
 }

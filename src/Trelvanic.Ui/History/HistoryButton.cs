@@ -1,4 +1,5 @@
 using Avalonia.Controls;
+using Avalonia.Interactivity;
 using Avalonia.Layout;
 using Material.Icons;
 using Trelvanic.Ui.Controls;
@@ -8,11 +9,7 @@ namespace Trelvanic.Ui.History;
 /// <summary>A component around one button of the history, which its screen switches on and off.</summary>
 public abstract class HistoryButton : UiComponent
 {
-    protected HistoryButton(Button button)
-    {
-        Content = Button = button;
-        button.Click += (_, _) => OnPressed();
-    }
+    protected HistoryButton(Button button) => Content = Button = button;
 
     protected Button Button { get; }
 
@@ -37,5 +34,9 @@ public abstract class HistoryButton : UiComponent
         };
     }
 
-    protected abstract void OnPressed();
+    protected void ListenToClick(Action pressed)
+    {
+        EventHandler<RoutedEventArgs> handler = (_, _) => pressed();
+        Listen(() => Button.Click += handler, () => Button.Click -= handler);
+    }
 }

@@ -55,7 +55,7 @@ public sealed class RoutineDeleteRoutineUI() : HistoryButton(Labelled(MaterialIc
         OnRoutineDeleted?.Invoke();
     }
 
-    protected override void OnPressed() => DisplayPopup();
+    protected override void OnCreated() => ListenToClick(DisplayPopup);
 
     private bool TryDelete(List<int> ids) => StoreFailure.Guard(() =>
     {

@@ -15,12 +15,20 @@ public abstract class TagChipList(Panel container, ScrollViewer? scrollView = nu
 
     protected void ShowChips(List<TagInfo> tags, ITagManager owner, ITagManager filter)
     {
-        ClearAllItems();
+        // Chips are used again, like the rows they are in: making new ones would be most of the cost of scrolling.
+        var chips = Rows;
+        foreach (var spare in chips.Skip(tags.Count))
+            spare.Destroy();
+
         var filteredTags = filter.GetActiveTags();
-        foreach (var tag in tags)
+        foreach (var (i, tag) in tags.Index())
         {
             var isFilteredFor = filteredTags.Exists(filtered => filtered.tagName == tag.tagName);
-            CreateRow(new TagLabelData(tag.tagName, isFilteredFor, owner, interactable: false));
+            var data = new TagLabelData(tag.tagName, isFilteredFor, owner, interactable: false);
+            if (i < chips.Count)
+                chips[i].UpdateLabel(data);
+            else
+                CreateRow(data);
         }
 
         IsVisible = tags.Count > 0;

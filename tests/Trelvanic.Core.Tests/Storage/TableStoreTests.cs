@@ -40,6 +40,17 @@ public sealed class TableStoreTests : IDisposable
     }
 
     [Fact]
+    public void Old_rows_with_nulls_are_read_and_a_date_that_is_none_is_a_failure_of_the_store()
+    {
+        database.Connection.Execute("INSERT INTO SessionData VALUES (1, '2020-01-02T03:04:05', NULL, NULL, 10)");
+        Assert.Equal([new(new DateTime(2020, 1, 2, 3, 4, 5)) { SessionID = 1 }], Store.SessionData.GetAllSessions());
+        Assert.Equal([1], Store.SessionData.GetSessionIds(isSynchro: false));
+
+        database.Connection.Execute("UPDATE SessionData SET StartTime = 'noon'");
+        Assert.Throws<DataStoreException>(Store.SessionData.GetAllSessions);
+    }
+
+    [Fact]
     public void Jumps_keep_their_saving_order_and_are_changed_only_within_their_routine()
     {
         JumpData[] jumps =

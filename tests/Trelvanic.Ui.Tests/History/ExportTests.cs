@@ -11,13 +11,14 @@ public sealed class ExportTests
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         app.Database.AddRoutine([512, 498, 530], withRunUp: true, "warm up, easy", "=1+1", "\"q", "a\r\nb", "-", "🤸 {0}");
         app.Database.AddSynchroRoutine([10, -10], "@x");
-        app.Database.AddRoutine(HistoryRig.Flights(1_000, count: 11));
+        var longTag = new string('x', 500);
+        app.Database.AddRoutine(HistoryRig.Flights(1_000, count: 11), tags: [longTag, "'; DROP TABLE TagData; --"]);
 
         app.OpenList();
         Assert.Equal(
             [
                 "Time,S1,S2,S3,S4,S5,S6,S7,S8,S9,S10,TOF,D1,D2,D3,D4,D5,D6,D7,D8,D9,D10,Tags",
-                "02.03.2026 17:07:30,1,1,1,1,1,1,1,1,1,1,10,0,0,0,0,0,0,0,0,0,0",
+                $"02.03.2026 17:07:30,1,1,1,1,1,1,1,1,1,1,10,0,0,0,0,0,0,0,0,0,0,{longTag},'; DROP TABLE TagData; --",
                 "02.03.2026 17:05:30,0.512,0.498,0.53,,,,,,,,1.54,-0.988,-0.014,0.032,,,,,,,," +
                 "warm up. easy,'=1+1,'\"q,a b,'-,🤸 {0}",
             ],

@@ -73,6 +73,20 @@ public sealed class RoutineDetailTests
     }
 
     [AvaloniaFact]
+    public void A_gap_in_the_stored_pairs_earns_no_points_in_the_list_or_the_header()
+    {
+        using var app = new HistoryRig();
+        app.Database.AddSynchroRoutine([0, 0, 40]);
+        app.Database.Connection.Execute("DELETE FROM JumpData WHERE BounceNumber = 2");
+
+        app.OpenList(isSynchro: true);
+        Assert.Equal(["1.90"], app.Totals);
+
+        app.OpenRow(0);
+        Assert.Equal("1.90", app.HeaderTotal);
+    }
+
+    [AvaloniaFact]
     public void Opened_without_a_routine_it_offers_nothing_to_change()
     {
         using var app = new HistoryRig();

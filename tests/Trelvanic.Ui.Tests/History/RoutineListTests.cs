@@ -72,6 +72,9 @@ public sealed class RoutineListTests
         app.DeleteAndConfirm();
         Assert.True(app.IsShown("NoHistoryText"));
         Assert.DoesNotContain(["Filter", "Export", "Compare", "Delete"], app.CanPress);
+
+        app.OpenList(isSynchro: true);
+        Assert.True(app.IsShown("NoHistoryText"));
     }
 
     [AvaloniaFact]
@@ -113,8 +116,8 @@ public sealed class RoutineListTests
     public void Cells_are_used_again_without_mixing_up_the_selection_which_ends_at_the_home_screen()
     {
         using var app = new HistoryRig();
-        for (var i = 1; i <= 60; i++)
-            app.Database.AddRoutine([i * 10], tags: $"t{i}");
+        for (var i = 1; i <= 105; i++)
+            app.Database.AddRoutine([i * 10], tags: TagsOf(i));
         app.OpenList();
         app.Select(1);
         HashSet<RoutineLabel> cells = [];
@@ -126,7 +129,9 @@ public sealed class RoutineListTests
             Assert.All(app.Rows, row =>
             {
                 var routine = (int)(decimal.Parse(app.TextOf("TofText", row), CultureInfo.InvariantCulture) * 100);
-                Assert.Equal(($"t{routine}", routine == 59), (app.TextOf("TagList", row), IsSelected(row)));
+                Assert.StartsWith($"Mon 02 Mar 2026 {5 + (4 + routine) / 60}:{(4 + routine) % 60:00}", app.Texts(row)[0]);
+                Assert.Equal(TagsOf(routine).Reverse(), app.Texts(row)[1..^1]);
+                Assert.Equal(routine == 104, IsSelected(row));
             });
         }
 
@@ -139,7 +144,25 @@ public sealed class RoutineListTests
         app.OpenList();
         Assert.DoesNotContain(app.Rows, IsSelected);
 
+        static string[] TagsOf(int routine) => new[] { $"t{routine}", "second" }[..(routine % 3)];
+
         bool IsSelected(RoutineLabel row) => app.Find<ToggleButton>("SelectedToggle", row).IsChecked == true;
+    }
+
+    [AvaloniaFact]
+    public void Rows_that_cannot_be_read_are_a_popup_and_never_show_another_routine()
+    {
+        using var app = new HistoryRig();
+        for (var i = 0; i < 30; i++)
+            app.Database.AddRoutine([1_000]);
+        app.OpenList();
+        app.Database.Connection.Execute("DROP TABLE TagSessionData");
+
+        app.Scroll(app.Find("RoutineList"), -300);
+        app.StepFrames(2);
+
+        Assert.Contains("TagSessionData", app.TextOf("PopupText"));
+        Assert.Empty(app.Texts(app.Find("RoutineList")));
     }
 
     [AvaloniaTheory]

@@ -8,13 +8,15 @@ namespace Trelvanic.Core.Routines.History;
 /// <summary>A routine as it is read back: its row, and its jump rows by number. Equal numbers keep their saving order.</summary>
 public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jumps)
 {
+    private const int RoutinesPerScan = 100;
+
     public SessionData Session => session;
 
     public IReadOnlyList<JumpData> Jumps => field ??= [.. jumps.OrderBy(row => row.BounceNumber).ThenBy(row => row.JumpID)];
 
     /// <summary>The time of flight in seconds, or the synchro score, up to the routine's end.</summary>
     public float Total => session.IsSynchro
-        ? SynchroScoreCalculator.CalculateTotalScore(CountedPairs.Select((row, i) => row with { BounceNumber = i + 1 })) / 1000f
+        ? TotalScore(CountedPairs) / 1000f
         : FlightMaths.Seconds(FlightMaths.RoutineTotal(Counted.Select(row => row.TimeOfFlight)));
 
     /// <summary>A stopwatch runs from landing to landing, so it needs the landing before the first jump.</summary>
@@ -33,13 +35,19 @@ public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jum
     public static List<StoredRoutine> ReadAll(ILocalDataManager store, bool isSynchro)
     {
         var jumps = store.JumpData.GetAllJumps().ToLookup(row => row.SessionID);
-        return
-        [
-            .. store.SessionData.GetAllSessions()
-                .Where(session => session.IsSynchro == isSynchro)
-                .Select(session => new StoredRoutine(session, jumps[session.SessionID])),
-        ];
+        return [.. SessionsOf(store, isSynchro).Select(session => new StoredRoutine(session, jumps[session.SessionID]))];
     }
+
+    /// <summary>
+    /// Like <see cref="ReadAll"/>, for a list of which little is ever seen: a routine's jumps are read when they are first
+    /// needed, together with those of its neighbours. The store must stay open until then.
+    /// </summary>
+    public static List<StoredRoutine> ReadOnDemand(ILocalDataManager store, bool isSynchro) =>
+        [.. SessionsOf(store, isSynchro).Chunk(RoutinesPerScan).SelectMany(stretch => SharingOneScan(store, stretch))];
+
+    /// <summary>The score in thousandths. It goes by the pairs that are there, so a gap in their numbers earns nothing.</summary>
+    public static float TotalScore(IEnumerable<JumpData> pairs) =>
+        SynchroScoreCalculator.CalculateTotalScore(pairs.Select((row, i) => row with { BounceNumber = i + 1 }));
 
     /// <summary>Scores rows as the consecutive pairs of one routine.</summary>
     public static List<SynchroScoreData> Score(IEnumerable<JumpData> rows)
@@ -56,6 +64,24 @@ public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jum
 
     /// <summary>The records of the jumps that count, as they were on the live screen.</summary>
     public List<IJumpEventData> RebuildCountedJumps() => session.IsSynchro ? [.. Score(CountedPairs)] : [.. RebuildFlights()];
+
+    private static IEnumerable<SessionData> SessionsOf(ILocalDataManager store, bool isSynchro) =>
+        store.SessionData.GetAllSessions().Where(session => session.IsSynchro == isSynchro);
+
+    private static IEnumerable<StoredRoutine> SharingOneScan(ILocalDataManager store, SessionData[] sessions)
+    {
+        var ids = Array.ConvertAll(sessions, session => session.SessionID);
+        ILookup<int, JumpData>? scanned = null;
+        return sessions.Select(session => new StoredRoutine(session, JumpsOf(session.SessionID)));
+
+        // An iterator, so that nothing is read until a routine goes through its jumps.
+        IEnumerable<JumpData> JumpsOf(int id)
+        {
+            scanned ??= store.JumpData.GetAllJumpsForSessions(ids.Min(), ids.Max()).ToLookup(row => row.SessionID);
+            foreach (var row in scanned[id])
+                yield return row;
+        }
+    }
 
     private IEnumerable<IndividualJumpData> RebuildFlights()
     {

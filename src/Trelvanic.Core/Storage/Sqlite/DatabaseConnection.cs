@@ -1,7 +1,6 @@
 using System.Data;
 using Dapper;
 using Microsoft.Data.Sqlite;
-using SQLitePCL;
 
 namespace Trelvanic.Core.Storage.Sqlite;
 
@@ -78,14 +77,15 @@ public sealed class DatabaseConnection : IDisposable
     public void Dispose() => connection.Dispose();
 
     /// <summary>Like <see cref="Select"/>, for a table so long that mapping its rows by hand is worth it.</summary>
-    internal List<T> SelectByHand<T>(string clauses, Func<sqlite3_stmt, T> readRow) => Run(() =>
+    internal List<T> SelectByHand<T>(string clauses, Func<RawRow, T> readRow, params SqliteParameter[] values) => Run(() =>
     {
         using var command = connection.CreateCommand();
         command.CommandText = $"{TableMapping.Of<T>().Select} {clauses}";
+        command.Parameters.AddRange(values);
         using var reader = command.ExecuteReader();
         List<T> rows = [];
         while (reader.Read())
-            rows.Add(readRow(reader.Handle!));
+            rows.Add(readRow(new RawRow(reader.Handle!)));
         return rows;
     });
 

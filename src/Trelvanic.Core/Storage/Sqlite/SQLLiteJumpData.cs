@@ -1,5 +1,5 @@
+using Microsoft.Data.Sqlite;
 using Trelvanic.Engine;
-using static SQLitePCL.raw;
 
 namespace Trelvanic.Core.Storage.Sqlite;
 
@@ -33,27 +33,31 @@ public sealed class SQLLiteJumpData(DatabaseConnection connection) : IJumpDataSt
             new { sessionId, sequenceNumber });
     }
 
-    // The history waits for this, and a long one has a million values, which the mapper would box one by one.
-    public List<JumpData> GetAllJumps() => connection.SelectByHand("ORDER BY JumpID DESC", row => new JumpData
-    {
-        JumpID = sqlite3_column_int(row, 0),
-        SessionID = sqlite3_column_int(row, 1),
-        BounceNumber = sqlite3_column_int(row, 2),
-        TimeOfFlight = sqlite3_column_int(row, 3),
-        TimeOfFlightDelta = sqlite3_column_int(row, 4),
-        ImpactTime = sqlite3_column_double(row, 5),
-        SequenceNumber = sqlite3_column_int(row, 6),
-        SensorId = sqlite3_column_int(row, 7),
-        IsSynchro = sqlite3_column_int(row, 8) != 0,
-        SynchroScore = sqlite3_column_int(row, 9),
-    });
+    public List<JumpData> GetAllJumps() => connection.SelectByHand("ORDER BY JumpID DESC", Read);
 
-    public List<JumpData> GetAllJumpsForSession(int sessionId) =>
-        connection.Select<JumpData>("WHERE SessionID = @sessionId ORDER BY JumpID", new { sessionId });
+    public List<JumpData> GetAllJumpsForSession(int sessionId) => GetAllJumpsForSessions(sessionId, sessionId);
+
+    public List<JumpData> GetAllJumpsForSessions(int lowestId, int highestId) => connection.SelectByHand(
+        "WHERE SessionID BETWEEN @lowestId AND @highestId ORDER BY JumpID", Read,
+        new SqliteParameter(nameof(lowestId), lowestId), new SqliteParameter(nameof(highestId), highestId));
 
     public JumpData? GetJumpById(int jumpId) =>
         connection.Select<JumpData>("WHERE JumpID = @jumpId", new { jumpId }).FirstOrDefault();
 
     public void ClearJumpsForSession(int sessionId) =>
         connection.Execute("DELETE FROM JumpData WHERE SessionID = @sessionId", new { sessionId });
+
+    private static JumpData Read(RawRow row) => new()
+    {
+        JumpID = row.Int(0),
+        SessionID = row.Int(1),
+        BounceNumber = row.Int(2),
+        TimeOfFlight = row.Int(3),
+        TimeOfFlightDelta = row.Int(4),
+        ImpactTime = row.Double(5),
+        SequenceNumber = row.Int(6),
+        SensorId = row.Int(7),
+        IsSynchro = row.Flag(8),
+        SynchroScore = row.Int(9),
+    };
 }

@@ -1,5 +1,3 @@
-using Trelvanic.Core.Sensors.Packets;
-
 namespace Trelvanic.Core.Storage.Sqlite;
 
 /// <summary>The table of sensors.</summary>
@@ -39,17 +37,6 @@ public sealed class SQLLiteSensorData(DatabaseConnection connection) : ISensorDa
         connection.Select<SensorData>("WHERE SensorAddress = @sensorAddress ORDER BY SensorID", new { sensorAddress })
             .FirstOrDefault();
 
-    public int GetSensorIdByAddress(string sensorAddress) =>
-        GetSensorDataByAddress(sensorAddress)?.SensorID ?? SensorData.NoValue;
-
-    public SensorHardwareInfo GetSensorHardwareInfoByAddress(string sensorAddress) => RowOrBlank(sensorAddress).ToHardwareInfo();
-
-    public int GetBatteryValueByAddress(string sensorAddress) => RowOrBlank(sensorAddress).BatteryValue;
-
-    public int GetSyncIdByAddress(string sensorAddress) => RowOrBlank(sensorAddress).SyncID;
-
-    public string GetSyncPairAddressByAddress(string sensorAddress) => RowOrBlank(sensorAddress).SyncPairAddress;
-
     public void ResetSensorData() => connection.Execute("UPDATE SensorData SET BatteryValue = -1, SyncPairAddress = ' '");
 
     public void ResetPairData() => connection.Execute("UPDATE SensorData SET SyncPairAddress = ' '");
@@ -64,8 +51,6 @@ public sealed class SQLLiteSensorData(DatabaseConnection connection) : ISensorDa
     public void ResetSeenFlags() => connection.Execute("UPDATE SensorData SET SensorSeen = 0");
 
     public List<SensorData> GetAllSensors() => connection.Select<SensorData>("ORDER BY Unique_ID DESC");
-
-    private SensorData RowOrBlank(string sensorAddress) => GetSensorDataByAddress(sensorAddress) ?? new SensorData();
 
     private sealed record SensorID
     {

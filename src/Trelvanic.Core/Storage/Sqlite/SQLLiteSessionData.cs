@@ -12,7 +12,18 @@ public sealed class SQLLiteSessionData(DatabaseConnection connection) : ISession
     public void DeleteSession(int sessionId) =>
         connection.Execute("DELETE FROM SessionData WHERE SessionID = @sessionId", new { sessionId });
 
-    public List<SessionData> GetAllSessions() => connection.Select<SessionData>("ORDER BY SessionID DESC");
+    public List<SessionData> GetAllSessions() => connection.SelectByHand("ORDER BY SessionID DESC", row => new SessionData
+    {
+        SessionID = row.Int(0),
+        StartTime = row.Time(1),
+        EndTime = row.Time(2),
+        IsSynchro = row.Flag(3),
+        LastJumpNo = row.Int(4),
+    });
+
+    public List<int> GetSessionIds(bool isSynchro) => connection.Query<int>(
+        "SELECT SessionID FROM SessionData WHERE (CAST(IsSynchro AS integer) IS TRUE) = @isSynchro ORDER BY SessionID",
+        new { isSynchro });
 
     public SessionData? GetSessionById(int sessionId) =>
         connection.Select<SessionData>("WHERE SessionID = @sessionId", new { sessionId }).FirstOrDefault();

@@ -30,7 +30,8 @@ public sealed class SQLLiteTagSessionData(DatabaseConnection connection) : ITagS
         """,
         new { names = AsJsonArray(tagName), nTags });
 
-    public List<TagSessionData> GetAllTags() => connection.Select<TagSessionData>("ORDER BY ID");
+    public List<TagSessionData> GetAllTags() => connection.SelectByHand(
+        "ORDER BY ID", row => new TagSessionData { ID = row.Int(0), SessionID = row.Int(1), TagName = row.Text(2) });
 
     public List<TagSessionData> GetDistinctTags() =>
         connection.Select<TagSessionData>("WHERE ID IN (SELECT MAX(ID) FROM TagSessionData GROUP BY TagName) ORDER BY ID");

@@ -6,6 +6,8 @@ namespace Trelvanic.Core.Storage.Sqlite;
 /// <summary>The table of a record type: it has the type's name, and a column for each property in declaration order.</summary>
 internal sealed class TableMapping
 {
+    public const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
+
     private readonly Column[] inserted;
 
     private TableMapping(Type record)
@@ -75,7 +77,7 @@ internal sealed class TableMapping
 
         public object? StoredValue(object record) => Property.GetValue(record) switch
         {
-            DateTime time => time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+            DateTime time => time.ToString(TimeFormat, CultureInfo.InvariantCulture),
             var value => value,
         };
     }

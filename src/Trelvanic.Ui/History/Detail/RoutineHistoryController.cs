@@ -24,21 +24,14 @@ public sealed class RoutineHistoryController(RoutineNavigator routineNavigator) 
         addTagManager.Init(dataManager);
         filterTagManager.Init(dataManager);
 
-        subscriptions.Add(
-            () =>
-            {
-                routineNavigator.OnNewRoutineTriggered += OnNewRoutine;
-                addTagManager.OnTagsUpdated += OnRoutineUpdate;
-                filterTagManager.OnRoutinesChanged += OnRoutinesChanged;
-                addTagManager.OnTagDeleted += filterTagManager.RemoveUnusedTagsFromFilter;
-            },
-            () =>
-            {
-                routineNavigator.OnNewRoutineTriggered -= OnNewRoutine;
-                addTagManager.OnTagsUpdated -= OnRoutineUpdate;
-                filterTagManager.OnRoutinesChanged -= OnRoutinesChanged;
-                addTagManager.OnTagDeleted -= filterTagManager.RemoveUnusedTagsFromFilter;
-            });
+        subscriptions.Add(() => routineNavigator.OnNewRoutineTriggered += OnNewRoutine,
+            () => routineNavigator.OnNewRoutineTriggered -= OnNewRoutine);
+        subscriptions.Add(() => addTagManager.OnTagsUpdated += OnRoutineUpdate,
+            () => addTagManager.OnTagsUpdated -= OnRoutineUpdate);
+        subscriptions.Add(() => filterTagManager.OnRoutinesChanged += OnRoutinesChanged,
+            () => filterTagManager.OnRoutinesChanged -= OnRoutinesChanged);
+        subscriptions.Add(() => addTagManager.OnTagDeleted += filterTagManager.RemoveUnusedTagsFromFilter,
+            () => addTagManager.OnTagDeleted -= filterTagManager.RemoveUnusedTagsFromFilter);
     }
 
     public void StartRoutineHistory()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Avalonia.Controls;
 using Avalonia.Controls.Primitives;
+using Avalonia.Media;
 using Trelvanic.Engine.Components;
 using Trelvanic.Ui.Controls;
 
@@ -35,6 +36,9 @@ public sealed class RoutineCanvasLegend : UiComponent
         }
     }
 
+    /// <summary>Pictures that stand for lines in place of their colours.</summary>
+    public List<ImageOverride> CategoryImages { get; } = [];
+
     private List<RoutineCanvasLegendItem> Rows => [.. cells.Children.OfType<RoutineCanvasLegendItem>()];
 
     [Inject]
@@ -54,7 +58,7 @@ public sealed class RoutineCanvasLegend : UiComponent
     {
         // Rows are kept while the lines stay the same, or highlighting one from the keyboard would lose the focus.
         var lines = Chart?.Series.Reverse().ToList() ?? [];
-        var ids = lines.ConvertAll(line => int.Parse(line.Name, CultureInfo.InvariantCulture));
+        var ids = lines.ConvertAll(line => int.TryParse(line.Name, CultureInfo.InvariantCulture, out var id) ? id : 0);
         if (!Rows.Select(row => row.SessionID).SequenceEqual(ids))
         {
             Clear();
@@ -62,8 +66,12 @@ public sealed class RoutineCanvasLegend : UiComponent
         }
 
         foreach (var (row, line) in Rows.Zip(lines))
-            (row.Colour, row.HighlightLabel) = (line.Colour, line.IsFilled);
+            (row.Image, row.HighlightLabel) = (SwatchOf(line), line.IsFilled);
     }
+
+    private IBrush SwatchOf(ChartSeries line) => CategoryImages.Find(image => image.category == line.Name) is { } picture
+        ? new ImageBrush(picture.Image)
+        : new SolidColorBrush(line.Colour);
 
     private RoutineCanvasLegendItem CreateRow(int sessionID)
     {

@@ -33,8 +33,8 @@ public sealed partial class RoutineCanvasLegendItem : UiComponent
 
     public bool HighlightLabel { get => SelectRoutineButton.Classes.Contains("selected"); set => SetHighlight(value); }
 
-    /// <summary>The colour of the routine's line.</summary>
-    public Color Colour { set => Swatch.Fill = new SolidColorBrush(value); }
+    /// <summary>What stands for the routine's line: its colour, or a picture.</summary>
+    public IBrush? Image { get => Swatch.Fill; set => Swatch.Fill = value; }
 
     public void Construct(ILocalDataManager manager) => RoutineLabel.dataManager = manager;
 

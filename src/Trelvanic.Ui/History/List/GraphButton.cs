@@ -6,6 +6,8 @@ namespace Trelvanic.Ui.History.List;
 /// <summary>Opens the comparison of the selected routines.</summary>
 public sealed class GraphButton() : HistoryButton(Labelled(MaterialIconKind.ChartLine, "history_compare"))
 {
+    public void Init() => ListenToClick(GoToGraphScene);
+
     public void GoToGraphScene()
     {
         if (HistoryDataHolder.Current.SelectedRoutines.Count > 0)
@@ -13,6 +15,4 @@ public sealed class GraphButton() : HistoryButton(Labelled(MaterialIconKind.Char
     }
 
     public void ShowButton(bool isShown) => IsVisible = isShown;
-
-    protected override void OnPressed() => GoToGraphScene();
 }

@@ -41,7 +41,7 @@ public sealed class RoutineExporter() : HistoryButton(ForTitleBar(MaterialIconKi
 
     public void ExportSynchro() => Export(RoutineCsv.SynchroHeaders, isSynchro: true);
 
-    protected override void OnPressed() => OpenShareDialogue();
+    protected override void OnCreated() => ListenToClick(OpenShareDialogue);
 
     private static void ReportFailure(string reason)
     {

@@ -12,6 +12,8 @@ public sealed class RoutineFilterTagUI() : HistoryButton(ForTitleBar(MaterialIco
 
     public event Action? OnFilterTagPressed;
 
+    public string tagName { get; private set; } = "";
+
     public void Init(ITagManager tagManager)
     {
         this.tagManager = tagManager;
@@ -25,6 +27,8 @@ public sealed class RoutineFilterTagUI() : HistoryButton(ForTitleBar(MaterialIco
         OnFilterTagPressed?.Invoke();
     }
 
+    public void OnTagEntered(string text) => tagName = text;
+
     public void FilterStatusUpdated(List<int> sessionIDs)
     {
         var isFiltering = tagManager.GetActiveTags().Count > 0;
@@ -32,5 +36,5 @@ public sealed class RoutineFilterTagUI() : HistoryButton(ForTitleBar(MaterialIco
         Button.Content = new Icon { Kind = isFiltering ? MaterialIconKind.FilterCheck : MaterialIconKind.FilterVariant };
     }
 
-    protected override void OnPressed() => OnFilterTag();
+    protected override void OnCreated() => ListenToClick(OnFilterTag);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Avalonia.Automation;
 using Trelvanic.Core.Shell;
+using Trelvanic.Core.Storage;
 using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Ui.History.List;
@@ -20,8 +21,9 @@ public sealed partial class RoutineLabel : LabelUpdater<RoutineLabelData>
 
     public void ScrollCellIndex(int idx)
     {
+        // A row that cannot be read leaves a gap, and not the figures of the routine that had the cell before.
         if (history.filteredRoutineData.ElementAtOrDefault(idx) is { } row)
-            UpdateLabel(row);
+            Card.IsVisible = StoreFailure.Guard(() => UpdateLabel(row));
     }
 
     public override void UpdateLabel(RoutineLabelData labelData)

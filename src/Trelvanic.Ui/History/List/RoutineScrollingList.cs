@@ -26,7 +26,7 @@ public sealed class RoutineScrollingList : UiComponent
     public void Init(ILocalDataManager localDataManager, FilterTagManager tagManager)
     {
         filterTagManager = tagManager;
-        routines = StoredRoutine.ReadAll(localDataManager, IsSynchro).ToDictionary(routine => routine.Session.SessionID);
+        routines = StoredRoutine.ReadOnDemand(localDataManager, IsSynchro).ToDictionary(routine => routine.Session.SessionID);
         Listen(() => tagManager.OnRoutinesChanged += DisplayRoutines, () => tagManager.OnRoutinesChanged -= DisplayRoutines);
         tagManager.TriggerDefaultSessions();
     }

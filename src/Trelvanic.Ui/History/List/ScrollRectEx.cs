@@ -1,18 +1,40 @@
+using Avalonia;
 using Avalonia.Controls;
+using Avalonia.Controls.Presenters;
 using Avalonia.Controls.Primitives;
+using Avalonia.Controls.Templates;
+using Avalonia.Input.GestureRecognizers;
 using Avalonia.Media;
+using Avalonia.VisualTree;
+using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Ui.History.List;
 
 /// <summary>A strip inside a row that scrolls sideways only, so a drag or a wheel that goes up or down moves the list.</summary>
-public sealed class ScrollRectEx : ScrollViewer
+public sealed class ScrollRectEx : ScrollViewer, IDragRouter
 {
+    // The theme's template would build two scroll bars for every row, and neither is ever shown.
+    private static readonly FuncControlTemplate<ScrollViewer> WithoutBars = new((_, names) => new ScrollContentPresenter
+    {
+        Name = "PART_ContentPresenter",
+        Background = Brushes.Transparent,
+        GestureRecognizers = { new ScrollGestureRecognizer { CanHorizontallyScroll = true, IsScrollInertiaEnabled = true } },
+    }.RegisterInNameScope(names));
+
     public ScrollRectEx()
     {
         HorizontalScrollBarVisibility = ScrollBarVisibility.Hidden;
         VerticalScrollBarVisibility = ScrollBarVisibility.Disabled;
-        Background = Brushes.Transparent;
+        Template = WithoutBars;
     }
 
+    public ScrollViewer? parentScrollRect => this.FindAncestorOfType<ScrollViewer>();
+
     protected override Type StyleKeyOverride => typeof(ScrollViewer);
+
+    public ScrollViewer? RouteDrag(Vector firstMovement)
+    {
+        var routeToParent = Math.Abs(firstMovement.Y) > Math.Abs(firstMovement.X);
+        return routeToParent ? parentScrollRect : this;
+    }
 }

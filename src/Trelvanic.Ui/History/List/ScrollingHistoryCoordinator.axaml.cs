@@ -9,10 +9,11 @@ namespace Trelvanic.Ui.History.List;
 /// <summary>The history's first screen: the stored routines of one mode, to filter, open, compare, export and delete.</summary>
 public sealed partial class ScrollingHistoryCoordinator : UiComponent
 {
+    private readonly HistoryDataHolder history = HistoryDataHolder.Current;
     private readonly FilterTagManager filterTagManager = new();
     private readonly AddTagManager addTagManager = new();
     private ILocalDataManager dataManager = null!;
-    private TagPopup filterTagPopup = null!;
+    private TagPopup? filterTagPopup;
 
     public ScrollingHistoryCoordinator() => InitializeComponent();
 
@@ -28,7 +29,12 @@ public sealed partial class ScrollingHistoryCoordinator : UiComponent
         addTagManager.OnTagDeleted += RefreshAfterDeletion;
     }
 
-    public void DisplayFilterTagPopup() => filterTagPopup.Display(usePins: false);
+    public void DisplayFilterTagPopup()
+    {
+        // Made when first wanted: finding its chips goes through every tag of the history, and the list need not wait for that.
+        filterTagPopup ??= TagPopup.CreateFor(this, dataManager, filterTagManager);
+        filterTagPopup.Display(usePins: false);
+    }
 
     public void NoHistoryDataFound()
     {
@@ -52,12 +58,12 @@ public sealed partial class ScrollingHistoryCoordinator : UiComponent
         Listen(() => filterTagManager.NoRoutinesInDB += NoHistoryDataFound,
             () => filterTagManager.NoRoutinesInDB -= NoHistoryDataFound);
 
-        filterTagPopup = TagPopup.CreateFor(this, dataManager, filterTagManager);
         Filter.Init(filterTagManager);
+        Compare.Init();
         Delete.Init(addTagManager, dataManager);
         RoutineList.Init(dataManager, filterTagManager);
+        RefillOrExplainEmptyList();
 
-        var history = HistoryDataHolder.Current;
         HandleRoutineSelectionChanged(history.SelectedRoutines.Count);
         Listen(() => history.OnRoutineSelectionChanged += HandleRoutineSelectionChanged,
             () => history.OnRoutineSelectionChanged -= HandleRoutineSelectionChanged);
@@ -66,9 +72,16 @@ public sealed partial class ScrollingHistoryCoordinator : UiComponent
     private void RefreshAfterDeletion()
     {
         filterTagManager.RemoveUnusedTagsFromFilter();
+        RefillOrExplainEmptyList();
+    }
 
-        // A filter that no longer matches anything has just dropped its tags, without listing the other routines again.
-        if (HistoryDataHolder.Current.filteredRoutineData.Count == 0)
-            filterTagManager.FilterSession();
+    private void RefillOrExplainEmptyList()
+    {
+        if (history.filteredRoutineData.Count > 0)
+            return;
+
+        // Asked for its tags, the filter drops those that match nothing any more, or reports that there are no routines at all.
+        filterTagManager.GetTagsToDisplay();
+        filterTagManager.FilterSession();
     }
 }
