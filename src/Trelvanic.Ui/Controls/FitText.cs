@@ -52,6 +52,9 @@ public class FitText : Decorator
 
     public TextAlignment TextAlignment { get => GetValue(TextAlignmentProperty); set => SetValue(TextAlignmentProperty, value); }
 
+    /// <summary>Whether a text that is too long at the least size goes on in a second line before it is cut.</summary>
+    public bool HasSecondLine { get; set; }
+
     /// <summary>The size at which the text is drawn.</summary>
     public double FittedFontSize => FontSize * scale.ScaleX;
 
@@ -72,10 +75,12 @@ public class FitText : Decorator
         var isCut = line.DesiredSize.Width > room + 1;
         var width = isCut ? room : line.DesiredSize.Width;
         line.TextTrimming = isCut ? TextTrimming.CharacterEllipsis : TextTrimming.None;
+        (line.MaxLines, line.TextWrapping) = isCut && HasSecondLine ? (2, TextWrapping.Wrap) : (1, TextWrapping.NoWrap);
+        var height = naturalSize.Height * line.MaxLines;
 
         var share = TextAlignment switch { TextAlignment.Center => 0.5, TextAlignment.Right => 1, _ => 0 };
-        var corner = new Point((room - width) * factor * share, (finalSize.Height - naturalSize.Height * factor) / 2);
-        line.Arrange(new Rect(corner, new Size(width, naturalSize.Height)));
+        var corner = new Point((room - width) * factor * share, (finalSize.Height - height * factor) / 2);
+        line.Arrange(new Rect(corner, new Size(width, height)));
         return finalSize;
     }
 

@@ -23,6 +23,9 @@ public partial class TitleHandler : UiComponent
     /// <summary>What stands at the right end of the bar.</summary>
     public object? Trailing { get => TrailingSlot.Content; set => TrailingSlot.Content = value; }
 
+    /// <summary>For templates: a badge before <see cref="Trailing"/>, which gives way to a long title.</summary>
+    public SimulatedBadge Badge { set => Middle.Children.Add(value); }
+
     /// <summary>For templates: the key of a fixed title.</summary>
     public string TitleKey { set => SetCustomTitle(Texts.Get(value)); }
 

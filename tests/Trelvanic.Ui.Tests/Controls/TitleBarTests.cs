@@ -1,5 +1,7 @@
+using Avalonia.Controls;
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
 using Trelvanic.Ui.Composition;
 using Trelvanic.Ui.Controls;
@@ -25,6 +27,26 @@ public sealed class TitleBarTests
         Assert.Equal("Second", app.Title());
         app.Step(0.2);
         Assert.Equal("Pit", app.Title());
+    }
+
+    [AvaloniaTheory]
+    [InlineData("Reset detected on selected sensor")]
+    [InlineData("Переключение на Trampoline by window")]
+    public void Long_message_is_whole_beside_all_the_icons_of_a_portrait_screen(string message)
+    {
+        using var app = new AppRig(size: AppRig.Portrait);
+        app.Open(SceneNames.CompetitionSynchro);
+        app.Gym.AddClicker();
+        app.ToggleSensorPanel();
+        app.Click("clickerButton");
+        app.StepUntil(() => app.IsShown("Indicator"));
+
+        app.All<TitleHandler>()[0].DisplayTemporaryMessage(message, 4);
+        app.StepFrames(2);
+
+        var lines = Assert.Single(app.All<TextBlock>(app.Find("Title"))).TextLayout.TextLines;
+        Assert.DoesNotContain(lines, line => line.HasCollapsed);
+        Assert.InRange(lines.Sum(line => line.Length), message.Length, message.Length + 1);
     }
 
     [AvaloniaTheory]
