@@ -51,46 +51,47 @@ public sealed partial class SensorSelectLogic : IDisposable
         coordinator.IsSynchro = IsSynchro;
         coordinator.Init();
         OnSensorsFoundUpdated();
-        subscriptions.Add(Subscribe, Unsubscribe);
+        ListenTo(receiver);
+        ListenTo(coordinator, sidebar);
         Log.Info("SensorSelectLogic Initialised");
     }
 
     public void Dispose()
     {
-        foreach (var sensor in TrelvanicJumpSensors)
-        {
-            sensor.OnSensorSortValuesChanged -= SortSensors;
-            sensor.Destroy();
-        }
-
         subscriptions.Dispose();
+        TrelvanicJumpSensors.ForEach(sensor => sensor.Destroy());
         TrelvanicJumpSensors.Clear();
     }
 
-    private void Subscribe()
+    private void ListenTo(IJumpReceiver receiver)
     {
-        jumpReceiver.OnSensorsFoundUpdated += OnSensorsFoundUpdated;
-        jumpReceiver.OnSensorSelected += OnJumpReceiverSelectingSensor;
-        jumpReceiver.OnIdle += OnSensorIdleEvent;
-        jumpReceiver.OnSynchroIdReceived += HandleSynchroIdReceived;
-        jumpReceiver.OnSensorDetectionStateChanged += OnSensorDetectionStateChanged;
-        sensorDropdownCoordinator.OnSensorSelected += OnUserSelectingSensor;
-        sensorDropdownCoordinator.OnIsActiveChanged += HandleListExpand;
-        sidebarManager.OnAutoconnectToggled += HandleAutoconnectToggle;
-        sidebarManager.OnPanelSelectToggled += HandlePanelSelectToggle;
+        subscriptions.Add(
+            () => receiver.OnSensorsFoundUpdated += OnSensorsFoundUpdated,
+            () => receiver.OnSensorsFoundUpdated -= OnSensorsFoundUpdated);
+        subscriptions.Add(
+            () => receiver.OnSensorSelected += OnJumpReceiverSelectingSensor,
+            () => receiver.OnSensorSelected -= OnJumpReceiverSelectingSensor);
+        subscriptions.Add(() => receiver.OnIdle += OnSensorIdleEvent, () => receiver.OnIdle -= OnSensorIdleEvent);
+        subscriptions.Add(
+            () => receiver.OnSynchroIdReceived += HandleSynchroIdReceived,
+            () => receiver.OnSynchroIdReceived -= HandleSynchroIdReceived);
+        subscriptions.Add(
+            () => receiver.OnSensorDetectionStateChanged += OnSensorDetectionStateChanged,
+            () => receiver.OnSensorDetectionStateChanged -= OnSensorDetectionStateChanged);
     }
 
-    private void Unsubscribe()
+    private void ListenTo(SensorSelectListCoordinator list, SidebarManager sidebar)
     {
-        jumpReceiver.OnSensorsFoundUpdated -= OnSensorsFoundUpdated;
-        jumpReceiver.OnSensorSelected -= OnJumpReceiverSelectingSensor;
-        jumpReceiver.OnIdle -= OnSensorIdleEvent;
-        jumpReceiver.OnSynchroIdReceived -= HandleSynchroIdReceived;
-        jumpReceiver.OnSensorDetectionStateChanged -= OnSensorDetectionStateChanged;
-        sensorDropdownCoordinator.OnSensorSelected -= OnUserSelectingSensor;
-        sensorDropdownCoordinator.OnIsActiveChanged -= HandleListExpand;
-        sidebarManager.OnAutoconnectToggled -= HandleAutoconnectToggle;
-        sidebarManager.OnPanelSelectToggled -= HandlePanelSelectToggle;
+        subscriptions.Add(
+            () => list.OnSensorSelected += OnUserSelectingSensor,
+            () => list.OnSensorSelected -= OnUserSelectingSensor);
+        subscriptions.Add(() => list.OnIsActiveChanged += HandleListExpand, () => list.OnIsActiveChanged -= HandleListExpand);
+        subscriptions.Add(
+            () => sidebar.OnAutoconnectToggled += HandleAutoconnectToggle,
+            () => sidebar.OnAutoconnectToggled -= HandleAutoconnectToggle);
+        subscriptions.Add(
+            () => sidebar.OnPanelSelectToggled += HandlePanelSelectToggle,
+            () => sidebar.OnPanelSelectToggled -= HandlePanelSelectToggle);
     }
 
     private SensorActivity? Find(string address) => TrelvanicJumpSensors.Find(sensor => sensor.Address == address);
@@ -123,7 +124,9 @@ public sealed partial class SensorSelectLogic : IDisposable
     private SensorActivity Adopt(SensorActivity sensor)
     {
         sensor.Init(database, jumpReceiver);
-        sensor.OnSensorSortValuesChanged += SortSensors;
+        subscriptions.Add(
+            () => sensor.OnSensorSortValuesChanged += SortSensors,
+            () => sensor.OnSensorSortValuesChanged -= SortSensors);
         TrelvanicJumpSensors.Add(sensor);
         return sensor;
     }
@@ -161,7 +164,8 @@ public sealed partial class SensorSelectLogic : IDisposable
             selectingPrimary = true;
         }
 
-        jumpReceiver.SwitchListeningMode(isExpanded);
+        // A search outlasts the list, and finds a bed that returns or was only stored just while all are listened to.
+        jumpReceiver.SwitchListeningMode(isExpanded || searchingForSensor);
         OnListeningModeSwitched(isExpanded);
     }
 

@@ -6,6 +6,7 @@ using Trelvanic.Core.Storage;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Platform;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Layout;
 using Trelvanic.Ui.Sidebar;
 
 namespace Trelvanic.Ui.SensorPanel;
@@ -31,6 +32,9 @@ public sealed partial class SensorSelectUIManager : UiComponent
 
     /// <summary>Set before <see cref="Init"/>.</summary>
     public bool IsSynchro { get; set; }
+
+    /// <summary>Without anchors the panel stays over the whole screen, and only changes its layout as that turns.</summary>
+    public AnchoredElement OrientationHandler => Anchored;
 
     public SidebarManager sidebarManager => Options;
 
@@ -60,11 +64,9 @@ public sealed partial class SensorSelectUIManager : UiComponent
             () => receiver.OnAdvertisingRatioMeasured -= DisplayAdvertisingRatio);
     }
 
-    protected override void OnCreated()
-    {
-        Listen(() => Stage.CanvasResized += FitOrientation, () => Stage.CanvasResized -= FitOrientation);
-        FitOrientation();
-    }
+    protected override void OnCreated() => Listen(
+        () => OrientationHandler.OrientationChanged += FitOrientation,
+        () => OrientationHandler.OrientationChanged -= FitOrientation);
 
     protected override void OnFrame()
     {
@@ -90,13 +92,13 @@ public sealed partial class SensorSelectUIManager : UiComponent
         ratioLabel.Text = $"Bluetooth Activity: {total:0}Hz | {share:0.0}% Trelvanic ({ownRate:0}Hz)";
     }
 
-    private void FitOrientation()
+    private void FitOrientation(ScreenOrientation orientation)
     {
-        var isPortrait = Stage.IsPortrait;
+        var isPortrait = orientation == ScreenOrientation.Portrait;
         Drawer.SheetWidth = isPortrait ? PortraitWidth : LandscapeWidth;
         DockPanel.SetDock(Options, isPortrait ? Dock.Bottom : Dock.Right);
         Options.Width = isPortrait ? double.NaN : LandscapeSidebarWidth;
         Options.MaxHeight = isPortrait ? Stage.CanvasSize.Height * PortraitSidebarShare : double.PositiveInfinity;
-        Sensors.UpdateOrientation(isPortrait ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft);
+        Sensors.UpdateOrientation(orientation);
     }
 }

@@ -2,6 +2,7 @@ using Avalonia.Controls;
 using Avalonia.Layout;
 using Trelvanic.Core.Sensors.Activity;
 using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Engine.Components;
 using Trelvanic.Ui.Controls;
 using Trelvanic.Ui.SensorPanel.Widgets;
 
@@ -12,6 +13,7 @@ public sealed class SensorStatusIconCoordinator : UiComponent
 {
     private const double IconSlot = 96;
 
+    private readonly Subscriptions subscriptions = new();
     private bool autoconnect;
 
     public SensorStatusIconCoordinator() => Content = new StackPanel
@@ -41,17 +43,13 @@ public sealed class SensorStatusIconCoordinator : UiComponent
     {
         var index = isPrimary ? 0 : 1;
         if (index < SensorsSelected.Count)
-        {
-            Unfollow(SensorsSelected[index]);
             SensorsSelected[index] = sensor;
-        }
         else
-        {
             SensorsSelected.Add(sensor);
-        }
 
         sensor.IsReceivingJumpData = true;
-        Follow(sensor);
+        subscriptions.Dispose();
+        SensorsSelected.ForEach(Follow);
         primarySensorWidget.SetJumpMode(IsSynchro && sensor.IsPaired, autoconnect);
         if (IsSynchro)
             secondarySensorWidget.SetJumpMode(sensor.IsPaired, autoconnect);
@@ -64,22 +62,14 @@ public sealed class SensorStatusIconCoordinator : UiComponent
             primarySensorWidget.SetJumpMode(isSynchroJump: false, isOn);
     }
 
-    protected override void OnDestroyed() => SensorsSelected.ForEach(Unfollow);
+    protected override void OnDestroyed() => subscriptions.Dispose();
 
     private void Follow(SensorActivity sensor)
     {
-        sensor.OnImpactReceived += HandleImpact;
-        sensor.OnDepart += HandleDepart;
-        sensor.OnIdle += HandleIdle;
-        sensor.OnPacketsReceived += HandlePackets;
-    }
-
-    private void Unfollow(SensorActivity sensor)
-    {
-        sensor.OnImpactReceived -= HandleImpact;
-        sensor.OnDepart -= HandleDepart;
-        sensor.OnIdle -= HandleIdle;
-        sensor.OnPacketsReceived -= HandlePackets;
+        subscriptions.Add(() => sensor.OnImpactReceived += HandleImpact, () => sensor.OnImpactReceived -= HandleImpact);
+        subscriptions.Add(() => sensor.OnDepart += HandleDepart, () => sensor.OnDepart -= HandleDepart);
+        subscriptions.Add(() => sensor.OnIdle += HandleIdle, () => sensor.OnIdle -= HandleIdle);
+        subscriptions.Add(() => sensor.OnPacketsReceived += HandlePackets, () => sensor.OnPacketsReceived -= HandlePackets);
     }
 
     private void HandleImpact(BluetoothJumpArgument e) => Show(e.sensorAddress, SensorState.IMPACT_STATE);

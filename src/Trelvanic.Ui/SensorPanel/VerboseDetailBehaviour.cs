@@ -38,7 +38,7 @@ public sealed class VerboseDetailBehaviour : UiComponent
             CultureInfo.CurrentCulture,
             detailsFormat,
             row?.Version ?? Unknown,
-            $"{sensor.BatteryValue / 1000.0:0.00}V",
+            sensor.BatteryValue < 0 ? Unknown : $"{sensor.BatteryValue / 1000.0:0.00}V",
             $"{sensor.SyncId + 1} ({(sensor.IsPaired ? Texts.Get("sensor_paired") : Texts.Get("sensor_unpaired"))})",
             OrUnknown(row?.BootNumber),
             OrUnknown(row?.LifetimeJumps),

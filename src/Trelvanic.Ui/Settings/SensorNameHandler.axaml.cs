@@ -107,15 +107,6 @@ public sealed partial class SensorNameHandler : UiComponent
     private void StoreName(string address, string name)
     {
         ShowName(address, name);
-
-        var storedName = name == "" ? SensorData.NoText : name;
-        var store = dataManager.SensorData;
-        StoreFailure.Guard(() =>
-        {
-            if (store.GetSensorDataByAddress(address) is null)
-                store.SaveSensor(new SensorData { SensorAddress = address, SensorName = storedName });
-            else
-                store.UpdateSensorName(address, storedName);
-        });
+        SensorNames.Save(address, name == "" ? SensorData.NoText : name, dataManager.SensorData);
     }
 }

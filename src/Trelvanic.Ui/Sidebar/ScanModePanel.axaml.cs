@@ -18,12 +18,21 @@ public sealed partial class ScanModePanel : UiComponent
 
     public ScanModePanel() => InitializeComponent();
 
+    /// <summary>False for a screen that must leave the radio's scan mode as it is.</summary>
+    public bool HasDropdown { get => scanModeDropdown.IsVisible; init => scanModeDropdown.IsVisible = value; }
+
     [Inject]
     public void Init(IPreferences storedSettings) => preferences = storedSettings;
 
     public void Init(IJumpReceiver receiver)
     {
         jumpReceiver = receiver;
+        if (!HasDropdown)
+        {
+            Log.Info("Could not set scan mode - unavailable for this scene");
+            return;
+        }
+
         Log.Info("Setting scan mode");
         scanModeDropdown.SelectedIndex = (int)ScanMode.LowPower;
         var stored = preferences.GetInt(SidebarPreferences.ScanMode);

@@ -48,6 +48,7 @@ public sealed partial class SidebarManager : UiComponent
 
         Add(new ScanModePanel()).Init(jumpReceiver);
         Add(new ErrorReportPanel());
+        normalizer.Init();
     }
 
     public void ToggleAutoconnect(bool isOn)

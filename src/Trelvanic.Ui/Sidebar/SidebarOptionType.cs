@@ -1,5 +1,6 @@
 namespace Trelvanic.Ui.Sidebar;
 
+/// <summary>The kinds of module that a sidebar can hold.</summary>
 public enum SidebarOptionType
 {
     STOPWATCH_MODE = 0,

@@ -2,8 +2,6 @@ using Avalonia.Media;
 
 namespace Trelvanic.Ui.Theme;
 
-public sealed record TitleStyle(FontWeight Weight, double Size, IBrush Brush);
-
 /// <summary>The three voices of the title bar.</summary>
 public sealed class TitleHandlerDataAsset
 {

@@ -47,6 +47,23 @@ public sealed class AutomaticSelectionTests
     }
 
     [AvaloniaFact]
+    public void Search_goes_on_behind_the_closed_list_and_finds_a_bed_that_comes_back()
+    {
+        using var app = Start();
+        app.AddBed("First");
+        var second = app.AddBed("Second");
+        second.Sensor.IsInRange = false;
+        app.Step(32);
+        app.ToggleSensorPanel();
+        app.ToggleSensorPanel();
+
+        second.Sensor.IsInRange = true;
+        second.Bounce(1_200, 1_200);
+
+        Assert.Equal([second.Address], app.FollowedAddresses());
+    }
+
+    [AvaloniaFact]
     public void It_can_be_kept_to_one_sync_id()
     {
         using var app = Start(keepsToSyncId: true);

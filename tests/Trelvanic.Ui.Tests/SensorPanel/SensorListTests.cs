@@ -126,6 +126,8 @@ public sealed class SensorListTests
         app.Open(SceneNames.BigNumbers);
         var bed = app.AddBed("Pit", syncId: 3);
         app.ToggleSensorPanel();
+        app.Click(app.Find<Button>("Expand"));
+        Assert.StartsWith("Battery: -\n", app.TextOf("verboseDetailWidget"));
         Assert.Empty(app.All<SpriteImage>(app.All<BatteryWidget>()[0]));
 
         foreach (var (millivolts, level) in new[] { (1100, "low"), (1101, "half full"), (1301, "full"), (1300, "half full") })
@@ -134,7 +136,6 @@ public sealed class SensorListTests
             Assert.Equal($"Battery {level}", ToolTip.GetTip(app.All<SpriteImage>(app.All<BatteryWidget>()[0])[0]));
         }
 
-        app.Click(app.Find<Button>("Expand"));
         var details = app.TextOf("verboseDetailWidget");
         Assert.All(
             ["2.4.1", "1.30V", "4 (not paired)", "24.00 hours", "1001", $"{bed.Packets[^1].Sequence} BATTERY_VOLTAGE @ 1300"],
@@ -148,6 +149,25 @@ public sealed class SensorListTests
         bed.Sensor.IsInRange = false;
         app.Step(20);
         Assert.Equal("Bluetooth Activity: 0Hz | 0.0% Trelvanic (0Hz)", app.TextOf("ratioLabel"));
+    }
+
+    [AvaloniaFact]
+    public void Database_that_refuses_a_sensors_details_costs_no_jump()
+    {
+        using var app = new AppRig();
+        app.Open(SceneNames.BigNumbers);
+        var bed = app.Gym.AddSensor();
+        using var database = new Database(app.Phone);
+        database.FailWrites("SensorData", "UPDATE");
+
+        bed.SendName("Pit");
+        bed.SendBattery(1250);
+        bed.SendStatus();
+        bed.Bounce(1_235);
+
+        Assert.Equal("Pit", app.Title());
+        Assert.Contains("1.235", app.Texts());
+        Assert.Single(app.Texts(), "OK");
     }
 
     [AvaloniaFact]

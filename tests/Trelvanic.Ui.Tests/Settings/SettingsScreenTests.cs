@@ -108,6 +108,17 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [AvaloniaFact]
+    public void Closing_the_window_right_after_a_change_still_sends_it()
+    {
+        var sensor = Configure("Bed");
+        Choose("SensorID", "8");
+
+        app.Quit();
+
+        Assert.Equal(7, sensor.Block[1]);
+    }
+
+    [AvaloniaFact]
     public void A_write_that_fails_on_the_way_out_is_shown_before_the_screen_goes()
     {
         Configure("Bed").AnswerToRequests = DeviceAnswer.Ignore;

@@ -96,17 +96,9 @@ public sealed partial class SensorActivity
         if (e.address != Address)
             return;
 
-        StoreFailure.Guard(() => StoreName(e.deviceName));
+        SensorNames.Save(Address, e.deviceName, Store);
         SensorFriendlyName = e.deviceName;
         OnFriendlyNameUpdated?.Invoke(e.deviceName);
-    }
-
-    private void StoreName(string name)
-    {
-        if (Store.GetSensorDataByAddress(Address) is null)
-            Store.SaveSensor(new SensorData { SensorAddress = Address, SensorName = name });
-        else
-            Store.UpdateSensorName(Address, name);
     }
 
     private void HandleBatteryPacketReceived(BluetoothBatteryPowerArgument e)

@@ -26,7 +26,7 @@ public sealed partial class SensorActivity
 
             Log.Info(value ? "SensorActivity adding listeners" : "SensorActivity removing listeners");
             if (value)
-                FollowJumps();
+                FollowJumps(jumpReceiver);
             else
                 jumpSubscriptions.Dispose();
             field = value;
@@ -36,19 +36,12 @@ public sealed partial class SensorActivity
     private static SensorActivityState BouncingState(bool isSynchro) =>
         isSynchro ? SensorActivityState.ACTIVE_SYNCED : SensorActivityState.ACTIVE_UNSYNCED;
 
-    private void FollowJumps() => jumpSubscriptions.Add(
-        () =>
-        {
-            jumpReceiver.OnImpactReceived += HandleImpact;
-            jumpReceiver.OnDepart += HandleDepart;
-            jumpReceiver.OnIdle += HandleIdle;
-        },
-        () =>
-        {
-            jumpReceiver.OnImpactReceived -= HandleImpact;
-            jumpReceiver.OnDepart -= HandleDepart;
-            jumpReceiver.OnIdle -= HandleIdle;
-        });
+    private void FollowJumps(IJumpReceiver receiver)
+    {
+        jumpSubscriptions.Add(() => receiver.OnImpactReceived += HandleImpact, () => receiver.OnImpactReceived -= HandleImpact);
+        jumpSubscriptions.Add(() => receiver.OnDepart += HandleDepart, () => receiver.OnDepart -= HandleDepart);
+        jumpSubscriptions.Add(() => receiver.OnIdle += HandleIdle, () => receiver.OnIdle -= HandleIdle);
+    }
 
     private void HandleImpact(BluetoothJumpArgument e)
     {

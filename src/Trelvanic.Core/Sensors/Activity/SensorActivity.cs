@@ -144,26 +144,26 @@ public sealed partial class SensorActivity
         jumpReceiver = receiver;
         LoadStoredRow();
         subscriptions.Add(
-            () =>
-            {
-                receiver.OnSensorHardwareInfoReceived += HandleSensorHardwareInfo;
-                receiver.OnPacketsReceived += HandlePacketReceipt;
-                receiver.OnPacketProcessed += HandlePacketProcessed;
-                receiver.OnSensorDetectionStateChanged += HandleSensorDetectionStateEvent;
-                receiver.OnDeviceNameReceived += HandleDeviceNameReceived;
-                receiver.OnBatteryPacketReceived += HandleBatteryPacketReceived;
-                receiver.OnAdvertisingRateMeasured += HandleAdvertisingRate;
-            },
-            () =>
-            {
-                receiver.OnSensorHardwareInfoReceived -= HandleSensorHardwareInfo;
-                receiver.OnPacketsReceived -= HandlePacketReceipt;
-                receiver.OnPacketProcessed -= HandlePacketProcessed;
-                receiver.OnSensorDetectionStateChanged -= HandleSensorDetectionStateEvent;
-                receiver.OnDeviceNameReceived -= HandleDeviceNameReceived;
-                receiver.OnBatteryPacketReceived -= HandleBatteryPacketReceived;
-                receiver.OnAdvertisingRateMeasured -= HandleAdvertisingRate;
-            });
+            () => receiver.OnSensorHardwareInfoReceived += HandleSensorHardwareInfo,
+            () => receiver.OnSensorHardwareInfoReceived -= HandleSensorHardwareInfo);
+        subscriptions.Add(
+            () => receiver.OnPacketsReceived += HandlePacketReceipt,
+            () => receiver.OnPacketsReceived -= HandlePacketReceipt);
+        subscriptions.Add(
+            () => receiver.OnPacketProcessed += HandlePacketProcessed,
+            () => receiver.OnPacketProcessed -= HandlePacketProcessed);
+        subscriptions.Add(
+            () => receiver.OnSensorDetectionStateChanged += HandleSensorDetectionStateEvent,
+            () => receiver.OnSensorDetectionStateChanged -= HandleSensorDetectionStateEvent);
+        subscriptions.Add(
+            () => receiver.OnDeviceNameReceived += HandleDeviceNameReceived,
+            () => receiver.OnDeviceNameReceived -= HandleDeviceNameReceived);
+        subscriptions.Add(
+            () => receiver.OnBatteryPacketReceived += HandleBatteryPacketReceived,
+            () => receiver.OnBatteryPacketReceived -= HandleBatteryPacketReceived);
+        subscriptions.Add(
+            () => receiver.OnAdvertisingRateMeasured += HandleAdvertisingRate,
+            () => receiver.OnAdvertisingRateMeasured -= HandleAdvertisingRate);
     }
 
     public void Destroy()

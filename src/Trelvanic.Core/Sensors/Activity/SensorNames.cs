@@ -26,6 +26,15 @@ public static class SensorNames
         return string.Concat(name.Take(length).Select(character => BreaksLine(character) ? ' ' : character));
     }
 
+    /// <summary>Stores a name, in a new row if need be. A failure is shown to the user, and not thrown.</summary>
+    public static void Save(string address, string name, ISensorDataStore store) => StoreFailure.Guard(() =>
+    {
+        if (store.GetSensorDataByAddress(address) is not { } row)
+            store.SaveSensor(new SensorData { SensorAddress = address, SensorName = name });
+        else if (row.SensorName != name)
+            store.UpdateSensorName(address, name);
+    });
+
     internal static string Of(SensorData row) =>
         row.SensorName == SensorData.NoText ? Numbered(row.SensorID) : row.SensorName;
 

@@ -92,6 +92,9 @@ public sealed partial class TrelvanicConfigure
         state = SensorStates.None;
     }
 
+    // No frame follows, so a change that is waiting out its half second goes now.
+    protected override void OnQuit() => WriteBlock();
+
     // One block is under way at a time, so that it is always known what the sensor holds.
     private void WriteBlock()
     {
