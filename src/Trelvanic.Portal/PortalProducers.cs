@@ -14,11 +14,12 @@ public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver
 {
     private readonly HashSet<string> openEndpoints = [];
     private readonly Subscriptions wiring = new();
+    private JumpEventManager? individualJumpManager;
 
     public void HandleConnectionEstablished(string endpoint)
     {
         if (openEndpoints.Add(endpoint))
-            Wire(endpoint, source);
+            Wire(endpoint);
     }
 
     public void SwitchSource(IJumpReceiver newSource)
@@ -26,49 +27,42 @@ public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver
         wiring.Dispose();
         source = newSource;
         foreach (var endpoint in openEndpoints)
-            Wire(endpoint, source);
+            Wire(endpoint);
     }
 
     public void Dispose() => wiring.Dispose();
 
-    private void Wire(string endpoint, IJumpReceiver from)
+    private void Wire(string endpoint)
     {
-        switch (endpoint)
-        {
-            case PortalAddress.Raw:
-                wiring.Add(
-                    () => from.OnPacketProcessed += HandlePacketProcessed,
-                    () => from.OnPacketProcessed -= HandlePacketProcessed);
-                break;
-            case PortalAddress.Flight:
-                WireJumps(wiring.Own(new JumpEventManager(from, dataManager) { listenToAll = true }));
-                break;
-            case PortalAddress.Sensor:
-                WireStatus(from);
-                break;
-        }
+        if (endpoint == PortalAddress.Raw)
+            ToggleRawDataService(source);
+        else if (endpoint == PortalAddress.Flight)
+            ToggleBounceDataService(source);
+        else if (endpoint == PortalAddress.Sensor)
+            ToggleSensorDataService(source);
     }
 
-    private void WireJumps(JumpEventManager jumps)
+    private void ToggleRawDataService(IJumpReceiver from) =>
+        wiring.Add(() => from.OnPacketProcessed += HandlePacketProcessed, () => from.OnPacketProcessed -= HandlePacketProcessed);
+
+    private void ToggleBounceDataService(IJumpReceiver from)
     {
+        var jumps = individualJumpManager = wiring.Own(new JumpEventManager(from, dataManager) { listenToAll = true });
         jumps.OnToFReceived += HandleJumpEvent;
         jumps.OnJumpUpdated += HandleJumpEvent;
         jumps.OnIdleReceived += HandleIdle;
-        jumps.OnMissingData += (address, _) => SendWebsocketMessage(
-            PortalAddress.Flight, "missing-data", new MissingDataUpdate(address, jumps.GetMissingSequenceNumbers(address)));
+        jumps.OnMissingData += HandleMissingData;
 
         // A processor that is disposed of clears its caches, which is no reset that a client should hear of.
         wiring.Add(() => jumps.OnSensorReset += HandleReset, () => jumps.OnSensorReset -= HandleReset);
     }
 
-    private void WireStatus(IJumpReceiver from)
+    private void ToggleSensorDataService(IJumpReceiver from)
     {
         wiring.Add(
             () => from.OnBatteryPacketReceived += HandleBatteryPacket,
             () => from.OnBatteryPacketReceived -= HandleBatteryPacket);
-        wiring.Add(
-            () => from.OnDeviceNameReceived += HandleDeviceName,
-            () => from.OnDeviceNameReceived -= HandleDeviceName);
+        wiring.Add(() => from.OnDeviceNameReceived += HandleDeviceName, () => from.OnDeviceNameReceived -= HandleDeviceName);
         wiring.Add(
             () => from.OnSensorHardwareInfoReceived += HandleHardwareInfo,
             () => from.OnSensorHardwareInfoReceived -= HandleHardwareInfo);
@@ -88,6 +82,10 @@ public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver
         SendWebsocketMessage(PortalAddress.Flight, "idle", new PortalIdleData(idle.address, idle.sequenceNumber, idle.timestamp));
 
     private void HandleReset() => SendWebsocketMessage(PortalAddress.Flight, "sensor-reset", null);
+
+    private void HandleMissingData(string address, bool isMissing) => SendWebsocketMessage(
+        PortalAddress.Flight, "missing-data",
+        new MissingDataUpdate(address, individualJumpManager!.GetMissingSequenceNumbers(address)));
 
     private void HandleBatteryPacket(BluetoothBatteryPowerArgument battery) =>
         SendWebsocketMessage(PortalAddress.Sensor, "battery", new SensorBattery(battery.Address, battery.Data));

@@ -1,9 +1,11 @@
 using System.Text.Json;
 using Trelvanic.Core.Sensors.Activity;
 using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Core.Storage;
 using Trelvanic.Engine.Components;
 using Trelvanic.Portal.Sockets;
 using Trelvanic.Portal.Wire;
+using SensorData = Trelvanic.Portal.Wire.SensorData;
 
 namespace Trelvanic.Portal.Endpoints;
 
@@ -32,7 +34,7 @@ internal sealed class SensorEndpointBehavior(PortalServer server, PortalConnecti
         {
             Answer(PortalDataRequest.Parse(text));
         }
-        catch (JsonException failure)
+        catch (Exception failure) when (failure is JsonException or DataStoreException)
         {
             OnError(failure);
         }
@@ -74,16 +76,17 @@ internal sealed class SensorEndpointBehavior(PortalServer server, PortalConnecti
         sensors.Clear();
     }
 
-    private void HandleSensorsFound()
+    // A client is greeted and hears the broadcasts even when the database fails its trackers.
+    private void HandleSensorsFound() => StoreFailure.Guard(() =>
+        jumpReceiver!.KnownSensors.FindAll(known => Tracker(known.Address) is null).ForEach(Track));
+
+    private void Track(RawSensorData known)
     {
-        foreach (var known in jumpReceiver!.KnownSensors.Where(known => Tracker(known.Address) is null).ToList())
-        {
-            var tracker = new SensorActivity(known);
-            sensors.Add(tracker);
-            tracker.Init(Server.dataManager!, jumpReceiver);
-            tracker.IsCurrentlySelected = jumpReceiver.SelectedSensors.Contains(known);
-            tracker.IsReceivingJumpData = true;
-        }
+        var tracker = new SensorActivity(known);
+        tracker.Init(Server.dataManager!, jumpReceiver!);
+        tracker.IsCurrentlySelected = jumpReceiver!.SelectedSensors.Contains(known);
+        tracker.IsReceivingJumpData = true;
+        sensors.Add(tracker);
     }
 
     private SensorActivity? Tracker(string? address) => sensors.Find(tracker => tracker.Address == address);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Trelvanic.Core;
 using Trelvanic.Core.Sensors.Packets;
+using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
 
@@ -59,9 +60,11 @@ public sealed partial class MockTrampolineSensor
             }
             else if (ParseFields(line) is { } fields)
             {
+                sequenceNumber = fields[0];
+                var landing = Landing(sensorAddress, impactMs: fields[2], differenceMs: fields[1]);
                 if (PauseMsBefore(fields) is { } pause)
                     yield return Wait.Seconds(pause / 1000.0);
-                Emit(sequence: fields[0], flightMs: fields[1], impactMs: fields[2]);
+                Emit(landing with { isReceivedOutOfOrder = fields[2] < lastImpactMs }, impactMs: fields[2]);
             }
             else
             {
@@ -99,10 +102,8 @@ public sealed partial class MockTrampolineSensor
         return pause;
     }
 
-    private void Emit(int sequence, int flightMs, int impactMs)
+    private void Emit(BluetoothJumpArgument landing, int impactMs)
     {
-        sequenceNumber = sequence;
-        var landing = Landing(sensorAddress, impactMs, flightMs) with { isReceivedOutOfOrder = impactMs < lastImpactMs };
         lastImpactMs = Math.Max(lastImpactMs, impactMs);
         timeConverter.UpdatePacketArrivalTime();
         timeConverter.SyncSensorAppTime(sensorAddress, sequenceNumber, (ushort)lastImpactMs, false);

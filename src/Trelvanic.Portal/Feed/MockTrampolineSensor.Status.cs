@@ -68,6 +68,7 @@ public sealed partial class MockTrampolineSensor
         }
     }
 
+    /// <summary>What one of the five says of itself.</summary>
     private sealed record MadeUpSensor(
         int Number, int SyncId, int Battery, int Boots, int EarlierJumps, int EarlierAge, bool IsHighPower = false)
     {

@@ -12,9 +12,10 @@ public static class PortalAddress
 
     public static IReadOnlyList<string> Endpoints { get; } = [Raw, Flight, Sensor];
 
-    /// <summary>The address to show, made from the last private one of the machine's own.</summary>
-    public static string Describe(IEnumerable<IPAddress> own) =>
-        $"ws://{own.LastOrDefault(IsPrivate)?.ToString() ?? "<ip address>"}:{Port}/";
+    /// <summary>The one of the machine's own addresses to offer to the local network, if it has any there.</summary>
+    public static IPAddress? Choose(IEnumerable<IPAddress> own) => own.LastOrDefault(IsPrivate);
+
+    public static string Describe(IPAddress? chosen) => $"ws://{chosen?.ToString() ?? "<ip address>"}:{Port}/";
 
     private static bool IsPrivate(IPAddress address) =>
         address.GetAddressBytes() is [10, _, _, _] or [172, >= 16 and <= 31, _, _] or [192, 168, _, _];

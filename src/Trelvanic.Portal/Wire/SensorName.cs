@@ -1,0 +1,4 @@
+namespace Trelvanic.Portal.Wire;
+
+/// <summary>A "display-name" event.</summary>
+public sealed record SensorName(string address, string friendlyName);
