@@ -13,6 +13,14 @@ public sealed class ConsoleLabelUpdater : LabelUpdater<ConsoleLabelData>
 {
     private const int MaxLength = 300;
 
+    private static readonly Dictionary<LogKind, string> logTypeColors = new()
+    {
+        [LogKind.Info] = "OnDarkBrush",
+        [LogKind.Warning] = "LogWarningBrush",
+        [LogKind.Error] = "LogErrorBrush",
+        [LogKind.Exception] = "LogErrorBrush",
+    };
+
     private readonly TextBlock consoleText = new()
     {
         FontSize = 24,
@@ -30,11 +38,6 @@ public sealed class ConsoleLabelUpdater : LabelUpdater<ConsoleLabelData>
     {
         consoleText.Text = SensorNames.Printable(message.Replace("BLE: ", ""), MaxLength);
         consoleText.FontWeight = type == LogKind.Info ? FontWeight.Normal : FontWeight.Bold;
-        consoleText.Foreground = Palette.Brush(type switch
-        {
-            LogKind.Error or LogKind.Exception => "LogErrorBrush",
-            LogKind.Warning => "LogWarningBrush",
-            _ => "OnDarkBrush",
-        });
+        consoleText.Foreground = Palette.Brush(logTypeColors[type]);
     }
 }

@@ -11,6 +11,9 @@ public sealed partial class ConsoleView : UiComponent
     public const int MaxLines = 500;
 
     private const int MaxLineLength = 1_000;
+
+    // Laying a line out costs far more than receiving it, so a flood is shown a part at a time.
+    private const int MaxLinesPerFrame = 40;
     private const double AtEndTolerance = 4;
 
     private readonly Queue<string> lines = [];
@@ -26,7 +29,7 @@ public sealed partial class ConsoleView : UiComponent
     /// <summary>Oldest first.</summary>
     public IReadOnlyCollection<string> Lines => lines;
 
-    /// <summary>Adds each line of a message. They show at the end of the frame, so a burst costs one layout.</summary>
+    /// <summary>Adds each line of a message. They start to show at the end of the frame.</summary>
     public void Append(string message)
     {
         foreach (var line in message.AsSpan().EnumerateLines())
@@ -38,23 +41,18 @@ public sealed partial class ConsoleView : UiComponent
         }
     }
 
-    public void Clear()
-    {
-        lines.Clear();
-        Rows.Children.Clear();
-        (unshownLines, isFollowing) = (0, true);
-    }
-
     protected override void OnLateFrame()
     {
         if (unshownLines == 0)
             return;
 
-        DropOldestRows(Rows.Children.Count + unshownLines - MaxLines);
-        Rows.Children.AddRange(
-            lines.TakeLast(unshownLines).Select(line => new TextBlock { Text = line, TextWrapping = TextWrapping.Wrap }));
-        unshownLines = 0;
+        var count = Math.Min(unshownLines, MaxLinesPerFrame);
+        DropOldestRows(Rows.Children.Count + count - MaxLines);
+        Rows.Children.AddRange(lines.TakeLast(unshownLines).Take(count).Select(Row));
+        unshownLines -= count;
     }
+
+    private static TextBlock Row(string line) => new() { Text = line, TextWrapping = TextWrapping.Wrap };
 
     private void DropOldestRows(int count)
     {

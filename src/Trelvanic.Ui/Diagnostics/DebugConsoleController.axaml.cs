@@ -27,7 +27,11 @@ public sealed partial class DebugConsoleController : UiComponent
     public void Init(BluetoothShutterScanManager shutterScanner, IInput keys, ISleepInhibitor sleepInhibitor) =>
         (scanner, input, sleep) = (shutterScanner, keys, sleepInhibitor);
 
-    public void WriteToConsole(string message) => Console.Append(message);
+    public void WriteToConsole(string message)
+    {
+        NothingHeard.IsVisible = false;
+        Console.Append(message);
+    }
 
     protected override void OnCreated()
     {

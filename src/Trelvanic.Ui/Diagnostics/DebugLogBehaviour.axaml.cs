@@ -1,3 +1,4 @@
+using Material.Icons;
 using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Ui.Diagnostics;
@@ -13,7 +14,7 @@ public sealed partial class DebugLogBehaviour : UiComponent
     public DebugLogBehaviour()
     {
         InitializeComponent();
-        PlayPause.Content = pauseText;
+        ShowNextAction();
         PlayPause.Click += (_, _) => ToggleLogs();
         ClearLog.Click += (_, _) => ClearLogs();
     }
@@ -21,9 +22,12 @@ public sealed partial class DebugLogBehaviour : UiComponent
     public void ToggleLogs()
     {
         playing = !playing;
-        PlayPause.Content = playing ? pauseText : playText;
+        ShowNextAction();
         LogList.EnableLog = playing;
     }
 
     public void ClearLogs() => LogList.ClearAllLogs();
+
+    private void ShowNextAction() => (PlayPauseLabel.Kind, PlayPauseLabel.Text) =
+        playing ? (MaterialIconKind.Pause, pauseText) : (MaterialIconKind.Play, playText);
 }

@@ -17,11 +17,7 @@ public sealed partial class ScrollingConsoleList : UiComponent
     {
         InitializeComponent();
         LogScroller.SizeChanged += (_, change) => FitRows(change.NewSize.Height);
-        LogScroller.ScrollChanged += (_, _) =>
-        {
-            if (EnableLog)
-                LogScroller.ScrollToEnd();
-        };
+        LogScroller.ScrollChanged += (_, _) => FollowEnd();
     }
 
     public bool EnableLog
@@ -34,6 +30,7 @@ public sealed partial class ScrollingConsoleList : UiComponent
 
             field = value;
             EnableVerticalScroll(!value);
+            FollowEnd();
         }
     }
 
@@ -77,6 +74,13 @@ public sealed partial class ScrollingConsoleList : UiComponent
     {
         while (unshown.TryDequeue(out var line))
             NextRow().UpdateLabel(line);
+        NothingLogged.IsVisible = Container.Children.Count == 0;
+    }
+
+    private void FollowEnd()
+    {
+        if (EnableLog)
+            LogScroller.ScrollToEnd();
     }
 
     private ConsoleLabelUpdater NextRow()

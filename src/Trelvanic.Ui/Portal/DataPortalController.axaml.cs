@@ -39,12 +39,7 @@ public sealed partial class DataPortalController : UiComponent
         receiver.SetScoringMode(false);
         receiver.SwitchListeningMode(true);
         receiver.SetKnownSensorsFromDatabase(manager);
-
-        mockJumpReceiver = new MockTrampolineSensor(platform.Host) { filename = "DemoRoutine.txt" };
-        mockJumpReceiver.Create();
-        mockJumpReceiver.SetScoringMode(false);
-        mockJumpReceiver.SwitchListeningMode(true);
-        mockJumpReceiver.StartDataFeed();
+        StartDemoFeed(platform.Host);
 
         if (PortalServer.Instance is null)
             new PortalServer(network.ListenAddress(PortalAddress.Port), network).Create();
@@ -79,13 +74,27 @@ public sealed partial class DataPortalController : UiComponent
 
     protected override void OnDestroyed() => server.StopServer(isTemporary: false);
 
+    private void StartDemoFeed(IApplicationHost host)
+    {
+        mockJumpReceiver = new MockTrampolineSensor(host) { filename = "DemoRoutine.txt" };
+        mockJumpReceiver.Create();
+        mockJumpReceiver.SetScoringMode(false);
+        mockJumpReceiver.SwitchListeningMode(true);
+        mockJumpReceiver.StartDataFeed();
+    }
+
     private void PrintHelpMessage()
     {
         ShowAddress();
         Console.Append(Texts.Format("portal_connection_details", Address.Text));
     }
 
-    private void ShowAddress() => Address.Text = PortalAddress.Describe(network.GetOwnAddresses());
+    private void ShowAddress()
+    {
+        var own = PortalAddress.Choose(network.GetOwnAddresses());
+        Address.Text = PortalAddress.Describe(own);
+        NoAddress.IsVisible = own is null;
+    }
 
     private void HandleSocketActivity(string endpoint, string message) => WriteToConsole(incoming: true, endpoint, message);
 

@@ -108,6 +108,9 @@ public sealed class DiagnosticsScreenTests : IDisposable
             app.StepFrames(2);
         }
 
+        Assert.InRange(app.Texts(Console).Count, 1, 200);
+        app.StepFrames(15);
+
         var newest = Enumerable.Range(300, 500).Select(number => $"{number}").ToList();
         Assert.Equal(newest, app.Texts(Console));
         Assert.Equal(newest, LogRows);
@@ -119,7 +122,7 @@ public sealed class DiagnosticsScreenTests : IDisposable
     {
         Open();
         Console.Append(string.Join('\n', Enumerable.Range(0, 500)));
-        app.StepFrames(2);
+        app.StepFrames(15);
         app.Scroll(Console, notches: 10);
         var line = app.All<TextBlock>(Console)[470];
         var place = app.CentreOf(line);
@@ -128,6 +131,45 @@ public sealed class DiagnosticsScreenTests : IDisposable
         app.StepFrames(2);
 
         Assert.Equal(place.Y, app.CentreOf(line).Y, tolerance: 1);
+    }
+
+    [AvaloniaFact]
+    public void A_full_log_list_scrolls_only_while_paused_and_returns_to_its_end_on_play()
+    {
+        Open();
+        for (var number = 0; number < 500; number++)
+            Log.Info($"BLE: {number}");
+        app.StepFrames(2);
+        var view = app.Find<ScrollViewer>("LogScroller");
+        bool IsAtEnd() => view.ScrollBarMaximum.Y - view.Offset.Y < 1;
+
+        app.Scroll(view, notches: 10);
+        Assert.True(IsAtEnd());
+        app.ClickText("Pause");
+        app.Scroll(view, notches: 10);
+        Assert.False(IsAtEnd());
+        app.ClickText("Play");
+
+        Assert.True(IsAtEnd());
+    }
+
+    [AvaloniaFact]
+    public void The_scanner_switches_the_adapter_on_and_leaves_when_it_is_refused_the_radio()
+    {
+        Open();
+        Assert.True(app.IsShown("NothingHeard"));
+
+        app.Gym.Radio.Fail(BleErrors.NotEnabled);
+        app.Step(1.2);
+        var bed = app.Gym.AddSensor("K7");
+        Assert.Contains($"Found Peripheral, Address: {bed.Address}, Name: 'K7'", Console.Lines);
+        Assert.False(app.IsShown("NothingHeard"));
+
+        app.Gym.Radio.Fail(BleErrors.PermissionsNotGranted);
+        app.StepFrames(2);
+        Assert.Contains(app.Texts(), text => text.StartsWith("The system does not let Trelvanic use Bluetooth"));
+        app.ClickText("OK");
+        Assert.Equal(SceneNames.Home, app.Screen);
     }
 
     private void Open()

@@ -112,6 +112,20 @@ public sealed class PortalTroubleTests : PortalTest
         Assert.All(["/raw", "/flight", "/sensor"], path => Assert.Equal("Connection opened", Connect(path).Greeting));
         Assert.Single(Console, "<-  Local network found. Starting server.");
         Assert.Contains("ws://172.20.0.9:4651/", App.Texts());
+        Assert.False(App.IsShown("NoAddress"));
+    }
+
+    [AvaloniaFact]
+    public void Without_a_network_the_portal_says_so_and_still_serves_this_machine()
+    {
+        App.Phone.Network.Addresses.Clear();
+        App.Phone.Network.IsLocalNetworkReachable = false;
+
+        OpenPortal();
+
+        Assert.Contains("ws://<ip address>:4651/", App.Texts());
+        Assert.Contains("127.0.0.1", App.TextOf("NoAddress"));
+        Assert.Equal(NoSensors, Connect("/sensor").Ask(SensorList));
     }
 
     [AvaloniaFact]

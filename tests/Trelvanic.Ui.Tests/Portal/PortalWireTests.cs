@@ -56,6 +56,26 @@ public sealed class PortalWireTests : PortalTest
     }
 
     [AvaloniaFact]
+    public void A_corrected_jump_goes_out_again_under_its_number()
+    {
+        var bed = OpenWithBed();
+        var flight = Connect("/flight");
+        bed.TakeOff(at: 1_000);
+        bed.Land(at: 2_500);
+        bed.TakeOff(at: 2_800);
+        bed.Reverberate(at: 3_500);
+        bed.Land(at: 4_400);
+        bed.TakeOff(at: 4_700);
+        bed.Land(at: 6_200);
+
+        // The false landing, the rest of its flight, the jump that gives them away, and the whole flight.
+        Assert.All(
+            [(1, 1_500), (3, 700), (5, 870), (7, 1_500), (5, 1_600)],
+            ((int Number, int FlightMs) jump) =>
+                Assert.Contains($"\"sequenceNumber\":{jump.Number},\"timeOfFlight\":{jump.FlightMs},", flight.Next("bounce")));
+    }
+
+    [AvaloniaFact]
     public void A_sensors_reports_go_out_and_can_be_asked_for()
     {
         var bed = OpenWithBed();
