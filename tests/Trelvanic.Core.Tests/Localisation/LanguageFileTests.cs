@@ -35,20 +35,25 @@ public sealed partial class LanguageFileTests : IDisposable
     }
 
     [Fact]
-    public void English_serves_other_languages_and_has_every_key_that_the_code_uses()
+    public void English_serves_other_languages_and_has_just_the_keys_that_the_code_uses()
     {
         var english = Load("cs-CZ");
-        var used = Directory.EnumerateFiles(SourceFolder(), "*", SearchOption.AllDirectories)
+        var code = Directory.EnumerateFiles(SourceFolder(), "*", SearchOption.AllDirectories)
             .Where(file => Path.GetExtension(file) is ".cs" or ".axaml")
-            .SelectMany(file => KeyLiteral().Matches(File.ReadAllText(file)), (_, match) => match.Groups[1].Value)
-            .ToHashSet();
+            .Select(File.ReadAllText)
+            .ToList();
+        var used = code.SelectMany(text => KeyLiteral().Matches(text), (_, match) => match.Groups[1].Value).ToHashSet();
 
         Assert.Contains("home_tagline", used);
         Assert.Equal(["accelerometer_rotation"], used.Except(english.Keys));
+
+        // The rest are single words, or stand in a drop-down's list of keys.
+        Assert.All(english.Keys.Except(used), key => Assert.Contains(code, text => Regex.IsMatch(text, $"[\" ]{key}[\" ]")));
     }
 
-    private static IEnumerable<string> Outline(IReadOnlyDictionary<string, string> texts) =>
-        texts.Select(text => text.Key + string.Concat(Placeholder().Matches(text.Value).Select(found => found.Value).Order())).Order();
+    private static IEnumerable<string> Outline(IReadOnlyDictionary<string, string> texts) => texts
+        .Select(text => text.Key + string.Concat(Placeholder().Matches(text.Value).Select(found => found.Value).Order()))
+        .Order();
 
     private static string SourceFolder([CallerFilePath] string thisFile = "") => Path.GetFullPath("../../../../src", thisFile);
 

@@ -10,6 +10,25 @@ public sealed class DemoFeedTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Fact]
+    public void Two_sensors_bounce_at_random_and_share_their_numbers_with_the_status_reports()
+    {
+        Start(new MockTrampolineSensor(rig.Phone) { repeatRate = 2, variance = 0 });
+        rig.Step(1.4);
+        Assert.Empty(heard);
+
+        rig.Step(6.4);
+
+        Assert.Equal(
+            [
+                "landing 1: 2000 at 2000", "IMPACT_TIME 1", "DEPART_TIME 2", "landing 3: 2000 at 5000", "IMPACT_TIME 3",
+                "BATTERY_VOLTAGE 4", "STATUS_FLAGS 5", "DEVICE_NAME 6", "DEPART_TIME 7",
+                "landing 8: 2000 at 8000", "IMPACT_TIME 8",
+            ],
+            heard.Distinct());
+        Assert.Equal(6, heard.Count(line => line.StartsWith("landing")));
+    }
+
+    [Fact]
     public void A_file_is_replayed_at_its_own_pace_up_to_its_first_bad_line()
     {
         var path = Path.Combine(rig.Phone.PersistentDataPath, "routine.txt");
@@ -61,10 +80,12 @@ public sealed class DemoFeedTests : IDisposable
         return taken;
     }
 
-    private MockTrampolineSensor Replay(string filename)
+    private MockTrampolineSensor Replay(string filename) =>
+        Start(new MockTrampolineSensor(rig.Phone) { mode = MockTrampolineSensor.MockJumpMode.FROM_FILE, filename = filename });
+
+    private MockTrampolineSensor Start(MockTrampolineSensor feed)
     {
-        var feed = rig.Add(
-            new MockTrampolineSensor(rig.Phone) { mode = MockTrampolineSensor.MockJumpMode.FROM_FILE, filename = filename });
+        rig.Add(feed);
         feed.OnImpactReceived += e => heard.Add(
             $"landing {e.sequenceNumber}: {e.jumpDifference} at {e.impactTime}{(e.isReceivedOutOfOrder ? ", late" : "")}");
         feed.OnIdle += e => heard.Add($"idle {e.sequenceNumber} at {e.timestamp}");

@@ -69,6 +69,31 @@ public sealed class PortalTroubleTests : PortalTest
     }
 
     [AvaloniaFact]
+    public void A_client_that_is_too_far_behind_is_told_why_it_is_closed()
+    {
+        OpenPortal();
+        var client = Connect("/raw");
+
+        PortalServer.Instance!.BroadcastWebsocketMessage("/raw", new string('x', 1024 * 1024 + 1));
+
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, client.WaitUntilClosed());
+    }
+
+    [AvaloniaFact]
+    public void A_database_that_cannot_be_read_leaves_no_client_without_an_answer()
+    {
+        OpenPortal();
+        var bed = App.Gym.AddSensor();
+        var early = Connect("/sensor");
+        using var database = new Database(App.Phone);
+
+        database.Connection.Execute("DROP TABLE SensorData");
+
+        Assert.StartsWith("""{"event":"error","data":{"error":"DataStoreException",""", early.Ask(Details(bed.Address)));
+        Assert.Equal("Connection opened", Connect("/sensor").Greeting);
+    }
+
+    [AvaloniaFact]
     public void A_flood_of_requests_is_answered_in_full_but_only_a_few_in_each_frame()
     {
         OpenPortal();
