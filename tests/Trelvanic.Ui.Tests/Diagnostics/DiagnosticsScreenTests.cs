@@ -37,7 +37,7 @@ public sealed class DiagnosticsScreenTests : IDisposable
 
         var shown = app.Texts(Console);
         Assert.Equal(
-            ["K1", "K1", "K4", "Trelvanic Liftcue", "KD-CFG"],
+            ["K1", "K1", "K4", "Trelvanic Liftcue", "KD-CFG-01"],
             shown.Where(line => line.StartsWith("Found Peripheral, ")).Select(line => line.Split('\'')[1]));
         Assert.Single(shown, line => line.StartsWith("Connected to Peripheral"));
         Assert.Single(shown, Press);
