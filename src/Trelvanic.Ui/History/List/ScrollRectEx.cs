@@ -21,11 +21,19 @@ public sealed class ScrollRectEx : ScrollViewer, IDragRouter
         GestureRecognizers = { new ScrollGestureRecognizer { CanHorizontallyScroll = true, IsScrollInertiaEnabled = true } },
     }.RegisterInNameScope(names));
 
+    // Chips that go on beyond the edge fade out there, which tells that the strip can be dragged.
+    private static readonly IBrush FadingEnd = new LinearGradientBrush
+    {
+        EndPoint = new RelativePoint(1, 0, RelativeUnit.Relative),
+        GradientStops = { new GradientStop(Colors.Black, 0.88), new GradientStop(Colors.Transparent, 1) },
+    }.ToImmutable();
+
     public ScrollRectEx()
     {
         HorizontalScrollBarVisibility = ScrollBarVisibility.Hidden;
         VerticalScrollBarVisibility = ScrollBarVisibility.Disabled;
         Template = WithoutBars;
+        ScrollChanged += (_, _) => OpacityMask = Offset.X < ScrollBarMaximum.X - 1 ? FadingEnd : null;
     }
 
     public ScrollViewer? parentScrollRect => this.FindAncestorOfType<ScrollViewer>();
