@@ -1,4 +1,5 @@
 using System.Globalization;
+using Avalonia.Controls;
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tags;
@@ -12,6 +13,9 @@ namespace Trelvanic.Ui.History.Detail;
 /// <summary>The header of the detail screen: the routine's date, its tags and its total.</summary>
 public sealed partial class RoutineInfoUI : UiComponent
 {
+    // The tags may take this share of the header before they scroll; the rest is the date's and the total's.
+    private const double TagShare = 0.27;
+
     private ILocalDataManager dataManager = null!;
     private SessionData? currentSession;
 
@@ -64,6 +68,12 @@ public sealed partial class RoutineInfoUI : UiComponent
     {
         RoutineDate.Text = "";
         tofDisplay.ActivateTOFDisplay();
+    }
+
+    protected override void OnSizeChanged(SizeChangedEventArgs e)
+    {
+        base.OnSizeChanged(e);
+        TagList.MaxHeight = e.NewSize.Height * TagShare;
     }
 
     // The routine is read afresh each time, because its end may have been moved.
