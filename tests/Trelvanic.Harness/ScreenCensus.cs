@@ -1,3 +1,4 @@
+using Avalonia;
 using Avalonia.Headless;
 using Avalonia.Threading;
 using Avalonia.VisualTree;
@@ -29,6 +30,9 @@ public sealed class ScreenCensus(AppRig app)
     {
         app.Open(SceneNames.Home);
         app.Step(10);
+
+        // The window keeps the control that was last under the pointer, until the pointer moves.
+        app.Window.MouseMove(new Point(1, 1));
 
         // Avalonia's own timers (a hold, a scroll bar that fades) go by the machine's clock, and keep their control until due.
         for (var pass = 0; pass < Passes && counted.Exists(member => member.Reference.IsAlive); pass++)
