@@ -32,7 +32,7 @@ public sealed partial class TOFDisplayBehaviour
         subtype?.Reset();
         EmptyCache();
         customEndPoint = CommonConstants.JUMPS_PER_SESSION;
-        Tint = TileTint.White;
+        ClearTint();
     }
 
     /// <summary>Changes to another calculator, and shows its value for the cached jumps.</summary>

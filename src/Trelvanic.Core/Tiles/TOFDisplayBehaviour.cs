@@ -71,7 +71,10 @@ public sealed partial class TOFDisplayBehaviour : Component
         if (subtypeCalculator is ToTDisplaySubtype)
             Listen(() => receiver.OnDepartReceived += HandleDepart, () => receiver.OnDepartReceived -= HandleDepart);
         if (subtypeCalculator is HighestTenConsecutiveDisplaySubtype best)
+        {
             Listen(() => best.onTopTenJumpsFound += HandleHighTenFound, () => best.onTopTenJumpsFound -= HandleHighTenFound);
+            Listen(() => best.OnSearchResumed += ClearTint, () => best.OnSearchResumed -= ClearTint);
+        }
     }
 
     /// <summary>A dashboard's tile, which is active at once.</summary>
@@ -155,6 +158,8 @@ public sealed partial class TOFDisplayBehaviour : Component
     public void HandleHighTenFound() => Tint = GreenBackgroundTint;
 
     protected override void OnDestroyed() => DeactivateTOFDisplay();
+
+    private void ClearTint() => Tint = TileTint.White;
 
     private void Use(IToFDisplaySubtype calculator)
     {

@@ -1,5 +1,6 @@
 using Avalonia.Media;
 using Avalonia.Media.Immutable;
+using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Tiles;
 
 namespace Trelvanic.Ui.Controls;
@@ -15,6 +16,13 @@ public sealed partial class TileView : UiComponent
     }
 
     public TOFDisplayBehaviour Tile { get; } = new();
+
+    /// <summary>From now on shows a calculator's value for every jump of the selected sensor.</summary>
+    public void Follow(IJumpEventManager jumpManager, IToFDisplaySubtype calculator)
+    {
+        Tile.Init(jumpManager, calculator);
+        Tile.ActivateTOFDisplay();
+    }
 
     protected override void OnDestroyed() => Tile.Destroy();
 
@@ -36,6 +44,7 @@ public sealed partial class TileView : UiComponent
         TileTitle.Text = Tile.tofLabel;
         TileValue.Sample = SampleFor(Tile.subtype);
         TileValue.Text = Tile.tofSumDisplay;
+        TileValue.Classes.Set("waiting", Tile.tofSumDisplay == TOFDisplayBehaviour.NoValueText);
         Face.Background = new ImmutableSolidColorBrush(ToColor(Tile.Tint));
         RecordMark.IsVisible = Tile.Tint == TOFDisplayBehaviour.GreenBackgroundTint;
     }

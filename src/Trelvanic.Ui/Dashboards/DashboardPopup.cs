@@ -1,3 +1,4 @@
+using Avalonia.Controls;
 using Avalonia.Input;
 using Trelvanic.Ui.Controls.Layout;
 
@@ -9,6 +10,9 @@ public abstract class DashboardPopup : AnchoredElement
     protected DashboardPopup() => KeyboardNavigation.SetTabNavigation(this, KeyboardNavigationMode.Cycle);
 
     protected static DashboardLoader Loader => DashboardLoader.Instance;
+
+    /// <summary>What has the keyboard until the coach chooses something else.</summary>
+    protected abstract Control DefaultControl { get; }
 
     public virtual void Expand() => IsVisible = true;
 
@@ -22,6 +26,13 @@ public abstract class DashboardPopup : AnchoredElement
         e.Handled = true;
         act();
     };
+
+    // A message that was shown over the popup leaves the keyboard with nobody, and Escape would then leave the screen.
+    protected override void OnFrame()
+    {
+        if (TopLevel.GetTopLevel(this)?.FocusManager.GetFocusedElement() is null)
+            DefaultControl.Focus();
+    }
 
     protected override void OnKeyDown(KeyEventArgs e)
     {

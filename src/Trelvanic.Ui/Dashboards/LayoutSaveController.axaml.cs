@@ -1,3 +1,4 @@
+using Avalonia.Controls;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 
@@ -17,6 +18,8 @@ public sealed partial class LayoutSaveController : DashboardPopup
         OnEnter(nameInput, SaveLayoutAsNew);
     }
 
+    protected override Control DefaultControl => nameInput;
+
     private string TypedName => nameInput.Text ?? "";
 
     public override void Expand()
@@ -26,7 +29,7 @@ public sealed partial class LayoutSaveController : DashboardPopup
         currentNameLabel.Text = Loader.GetLayoutName();
         nameInput.Text = "";
         UpdateLayout();
-        nameInput.Focus();
+        DefaultControl.Focus();
     }
 
     public void verifyLayoutName(string name) => saveNewButton.IsEnabled = !string.IsNullOrWhiteSpace(name);

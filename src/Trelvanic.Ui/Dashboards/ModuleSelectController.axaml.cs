@@ -33,6 +33,8 @@ public sealed partial class ModuleSelectController : DashboardPopup
     /// <summary>What the screen only shows while the chooser is closed.</summary>
     public Control? listScreen { get; set; }
 
+    protected override Control DefaultControl => ConfirmButton;
+
     public void Init()
     {
         options = [.. ModuleOptions.All.Select(option => new ModuleToggle().Init(option.Kind, option.InfoTextKey))];
@@ -108,7 +110,7 @@ public sealed partial class ModuleSelectController : DashboardPopup
 
         // Enter and Escape belong to the chooser. It can take the focus only now that it has been laid out.
         if (!IsKeyboardFocusWithin)
-            ConfirmButton.Focus();
+            DefaultControl.Focus();
     }
 
     private void ShowSelection()

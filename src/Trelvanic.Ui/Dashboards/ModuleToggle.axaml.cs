@@ -35,8 +35,13 @@ public sealed partial class ModuleToggle : UserControl
     public void Show(bool isTicked, bool canChange)
     {
         (toggle.IsChecked, toggle.IsEnabled) = (isTicked, canChange);
-        toggleTick.Kind = isTicked ? MaterialIconKind.CheckboxMarked : MaterialIconKind.CheckboxBlankOutline;
+        if (isTicked)
+            SetToggleTickOn();
+        else
+            toggleTick.Kind = MaterialIconKind.CheckboxBlankOutline;
     }
+
+    public void SetToggleTickOn() => toggleTick.Kind = MaterialIconKind.CheckboxMarked;
 
     public void DisplayInfoPopup() => AppController.Instance.NotifyUserPopup(Texts.Get(infoTextKey));
 }

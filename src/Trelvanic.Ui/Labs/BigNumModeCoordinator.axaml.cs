@@ -4,7 +4,6 @@ using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
-using Trelvanic.Core.Tiles;
 using Trelvanic.Core.Tiles.Accumulating;
 using Trelvanic.Core.Tiles.SingleJump;
 using Trelvanic.Engine.Components;
@@ -72,16 +71,10 @@ public sealed partial class BigNumModeCoordinator : UiComponent
         tertiary.Place(TertiarySwapPlace);
 
         var jumpManager = Own(new JumpEventManager(jumpReceiver, dataManager));
-        Start(tofDisplay.Tile, new IndividualTofDisplaySubtype());
-        Start(tofTotalDisplay.Tile, new LastTenTotalDisplaySubtype());
-        Start(bounceDisplay.Tile, new BounceNumberDisplaySubtype());
+        tofDisplay.Follow(jumpManager, new IndividualTofDisplaySubtype());
+        tofTotalDisplay.Follow(jumpManager, new LastTenTotalDisplaySubtype());
+        bounceDisplay.Follow(jumpManager, new BounceNumberDisplaySubtype());
         Frame.SidebarManager.Init(SidebarConfiguration.Labs, jumpReceiver);
-
-        void Start(TOFDisplayBehaviour tile, IToFDisplaySubtype calculator)
-        {
-            tile.Init(jumpManager, calculator);
-            tile.ActivateTOFDisplay();
-        }
     }
 
     protected override void OnDestroyed() => FirebaseController.Instance?.DeInit();

@@ -30,24 +30,23 @@ public sealed partial class HighTenModeCoordinator : UiComponent
 
     protected override void OnCreated()
     {
-        Listen(() => highTenCalculator.onTopTenJumpsFound += OnHighTenFound,
-            () => highTenCalculator.onTopTenJumpsFound -= OnHighTenFound);
+        highTenCalculator.onTopTenJumpsFound += OnHighTenFound;
+        highTenCalculator.OnSearchResumed += HandleSearchResumed;
         Frame.SensorSelectManager.Init(dataManager, jumpReceiver, Frame.TitleHandler);
+        Frame.SidebarManager.Init(SidebarConfiguration.Labs, jumpReceiver);
         Frame.TitleHandler.SetCustomTitle(Texts.Get("labs_top_ten_title"));
     }
 
     protected override void OnFirstFrame()
     {
-        Frame.SidebarManager.Init(SidebarConfiguration.Labs, jumpReceiver);
-
         // Ahead of the tiles, so that the jump which starts a search is also its first.
         var jumpManager = Own(new JumpEventManager(jumpReceiver, dataManager));
         jumpManager.OnIdleReceived += HandleIdle;
         jumpManager.OnToFReceived += HandleJump;
+        jumpManager.OnSensorReset += HandleSensorReset;
 
-        tofDisplay.Tile.Init(jumpManager, new IndividualTofDisplaySubtype());
+        tofDisplay.Follow(jumpManager, new IndividualTofDisplaySubtype());
         tofTotalDisplay.Tile.Init(jumpManager, highTenCalculator);
-        tofDisplay.Tile.ActivateTOFDisplay();
         Frame.TitleHandler.SetJumpReceiver(jumpManager);
         indicator.CurrentState = State.DISCONNECTED;
     }
@@ -68,17 +67,26 @@ public sealed partial class HighTenModeCoordinator : UiComponent
         tofTotalDisplay.Tile.ActivateTOFDisplay();
     }
 
-    private void OnHighTenFound() => StopTiming(State.COMPLETE);
+    // The tile stays active. Later jumps leave a found ten alone, but a correction may yet show that it was none.
+    private void OnHighTenFound() => indicator.CurrentState = State.COMPLETE;
+
+    private void HandleSearchResumed() => indicator.CurrentState = State.TIMING;
+
+    private void HandleSensorReset()
+    {
+        if (indicator.CurrentState == State.COMPLETE)
+            WaitForNextAthlete();
+    }
 
     private void HandleIdle(BluetoothIdleArgument e)
     {
         Log.Info("Is idle");
-        StopTiming(State.IDLE);
+        WaitForNextAthlete();
     }
 
-    private void StopTiming(State state)
+    private void WaitForNextAthlete()
     {
         tofTotalDisplay.Tile.StopToFDisplay();
-        indicator.CurrentState = state;
+        indicator.CurrentState = State.IDLE;
     }
 }

@@ -2,7 +2,6 @@ using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
-using Trelvanic.Core.Tiles;
 using Trelvanic.Core.Tiles.Accumulating;
 using Trelvanic.Core.Tiles.RoutineTotals;
 using Trelvanic.Core.Tiles.SingleJump;
@@ -41,22 +40,19 @@ public sealed partial class RecallModeCoordinator : UiComponent
         jumpList.IsSynchro = Frame.IsSynchro = isSynchro;
         Frame.TitleHandler.SetJumpReceiver(jumpManager);
         jumpList.StartDisplay(jumpManager);
-        Start(tofDisplay.Tile, isSynchro ? new SynchroDeductionDisplaySubtype() : new IndividualTofDisplaySubtype());
-        Start(tofTotalDisplay.Tile, isSynchro ? new TotalSynchroScoreDisplaySubtype() : new LastTenTotalDisplaySubtype());
+        tofDisplay.Follow(jumpManager, isSynchro ? new SynchroDeductionDisplaySubtype() : new IndividualTofDisplaySubtype());
+        tofTotalDisplay.Follow(jumpManager, isSynchro ? new TotalSynchroScoreDisplaySubtype() : new LastTenTotalDisplaySubtype());
 
         Frame.TitleHandler.SetCustomTitle("Plan B");
         Frame.TitleHandler.IsInSession = true;
+    }
+
+    protected override void OnFirstFrame()
+    {
         Frame.SensorSelectManager.Init(dataManager, jumpReceiver, Frame.TitleHandler);
+        Frame.SidebarManager.Init(SidebarConfiguration.Labs, jumpReceiver);
         Frame.ShowSensorNameAsTitle(dataManager, jumpReceiver);
     }
 
-    protected override void OnFirstFrame() => Frame.SidebarManager.Init(SidebarConfiguration.Labs, jumpReceiver);
-
     protected override void OnDestroyed() => FirebaseController.Instance?.DeInit();
-
-    private void Start(TOFDisplayBehaviour tile, IToFDisplaySubtype calculator)
-    {
-        tile.Init(jumpManager, calculator);
-        tile.ActivateTOFDisplay();
-    }
 }

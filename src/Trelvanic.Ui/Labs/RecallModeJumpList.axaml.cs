@@ -1,3 +1,4 @@
+using Avalonia.Controls;
 using Material.Icons;
 using Trelvanic.Core;
 using Trelvanic.Core.Jumps;
@@ -26,6 +27,7 @@ public sealed partial class RecallModeJumpList : UiComponent
     public RecallModeJumpList()
     {
         InitializeComponent();
+        Ruling.Children.AddRange(Enumerable.Range(0, RowCount).Select(_ => new Border()));
         Area.SizeChanged += (_, _) => labels.ForEach(FitHeight);
     }
 
@@ -120,7 +122,7 @@ public sealed partial class RecallModeJumpList : UiComponent
     {
         var label = new RecallLabelUpdater();
         scrollView.Children.Add(label);
-        EmptyHint.IsVisible = false;
+        (EmptyHint.IsVisible, Ruling.IsVisible) = (false, true);
         FitHeight(label);
         label.InitLabel(recall);
         if (isIncorrectData)

@@ -84,6 +84,24 @@ public class CalculatorTests
         Assert.Equal(("10.20", 1), (rig.Text, found));
     }
 
+    [Theory]
+    [InlineData(5, 1000, "10.00", false)]
+    [InlineData(5, 1200, "10.20", false)]
+    [InlineData(10, 950, "10.00", false)]
+    [InlineData(10, 1100, "10.10", true)]
+    public void Correction_within_a_found_ten_is_judged_anew(int index, int flightMs, string best, bool resumes)
+    {
+        var calculator = new HighestTenConsecutiveDisplaySubtype();
+        using var rig = new TileRig(calculator);
+        var jumps = rig.Bounce([.. Enumerable.Repeat(1000, 10), 900]);
+        var hasResumed = false;
+        calculator.OnSearchResumed += () => hasResumed = true;
+
+        TileRig.Correct(jumps[index], flightMs);
+
+        Assert.Equal((best, resumes), (rig.Text, hasResumed));
+    }
+
     [Fact]
     public void Bounce_total_counts_on_when_the_sequence_numbers_start_again()
     {

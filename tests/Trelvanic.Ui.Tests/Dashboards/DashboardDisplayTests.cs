@@ -125,6 +125,26 @@ public sealed class DashboardDisplayTests
     }
 
     [AvaloniaFact]
+    public void A_second_finger_cannot_drag_another_tile()
+    {
+        using var app = new AppRig();
+        app.OpenDashboard("Top Ten");
+        var (best, top, latest) = (PlaceOf("Best ten in a row"), PlaceOf("Top bounce"), PlaceOf("Latest"));
+
+        var first = app.Window.TouchBegin(best);
+        app.Window.TouchMove(first, top);
+        var second = app.Window.TouchBegin(latest);
+        app.Window.TouchMove(second, top);
+        app.Window.TouchEnd(second, top);
+        Assert.Equal("3, 5, 1", app.Stored("Top Ten"));
+
+        app.Window.TouchEnd(first, top);
+        Assert.Equal("5, 3, 1", app.Stored("Top Ten"));
+
+        Point PlaceOf(string title) => app.CentreOf(app.Tile(title));
+    }
+
+    [AvaloniaFact]
     public void Every_number_of_tiles_fits_every_shape_of_window_without_overlap()
     {
         using var app = new AppRig();

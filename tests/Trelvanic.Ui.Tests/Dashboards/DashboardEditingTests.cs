@@ -56,6 +56,10 @@ public sealed class DashboardEditingTests
 
         Assert.Equal(Enum.GetValues<Subtype>().Skip(1), options.Select(option => option.subtype).Order());
         Assert.Equal(options.Count, explanations.Count);
+
+        // The explanations took the keyboard, and Escape must still be the chooser's.
+        app.PressBack();
+        Assert.Equal((SceneNames.DashboardDisplay, false), (app.Screen, app.IsShown("ConfirmButton")));
     }
 
     [AvaloniaFact]

@@ -3,14 +3,17 @@ using Trelvanic.Core.Shell;
 
 namespace Trelvanic.Ui.Tests.Labs;
 
-public sealed class HighTenScreenTests
+public sealed class HighTenScreenTests : IDisposable
 {
+    private readonly AppRig app = new();
+
+    public void Dispose() => app.Dispose();
+
     [AvaloniaTheory]
     [InlineData(SceneNames.HighTen)]
     [InlineData(SceneNames.HighTenTwoThreshold)]
     public void The_best_ten_stay_on_screen_until_the_next_athlete_starts(string screen)
     {
-        using var app = new AppRig();
         app.Open(screen);
         var bed = app.Gym.AddSensor();
         AssertShown("labs_top_ten_disconnect", best: "-", latest: "-", isRecord: false);
@@ -28,11 +31,45 @@ public sealed class HighTenScreenTests
 
         bed.Bounce(800, 900);
         AssertShown("labs_top_ten_timing", best: "1.70", latest: "0.900", isRecord: false);
-
-        void AssertShown(string stateKey, string best, string latest, bool isRecord) => Assert.Equal(
-            (Texts.Get(stateKey), best, latest, isRecord),
-            (app.TextOf("indicator"), ValueOf("tofTotalDisplay"), ValueOf("tofDisplay"), app.IsShown("RecordMark")));
-
-        string ValueOf(string tile) => app.TextOf("TileValue", app.Find(tile)).Trim();
     }
+
+    [AvaloniaTheory]
+    [InlineData(60)]
+    [InlineData(1_150)]
+    public void A_reverberation_does_not_end_the_search(int intoFlightMs)
+    {
+        app.Open(SceneNames.HighTen);
+        var bed = app.Gym.AddSensor();
+        bed.Bounce(Enumerable.Repeat(1_200, 10));
+
+        var takeOff = bed.Sensor.ClockMs + Bed.ContactMs;
+        bed.TakeOff(at: takeOff);
+        bed.Reverberate(at: takeOff + intoFlightMs);
+        bed.Land(at: takeOff + 1_250);
+        bed.Bounce(1_300);
+        AssertShown("labs_top_ten_timing", best: "12.15", latest: "1.300", isRecord: false);
+
+        bed.Bounce(1_100);
+        AssertShown("labs_top_ten_complete", best: "12.15", latest: "1.100", isRecord: true);
+    }
+
+    [AvaloniaFact]
+    public void A_sensor_that_starts_anew_after_a_found_ten_starts_a_new_search()
+    {
+        app.Open(SceneNames.HighTen);
+        var bed = app.Gym.AddSensor();
+        bed.Bounce([.. Enumerable.Repeat(600, 10), 500]);
+
+        bed.Reboot();
+        app.Step(1);
+        bed.Bounce(700);
+
+        AssertShown("labs_top_ten_timing", best: "0.70", latest: "0.700", isRecord: false);
+    }
+
+    private void AssertShown(string stateKey, string best, string latest, bool isRecord) => Assert.Equal(
+        (Texts.Get(stateKey), best, latest, isRecord),
+        (app.TextOf("indicator"), ValueOf("tofTotalDisplay"), ValueOf("tofDisplay"), app.IsShown("RecordMark")));
+
+    private string ValueOf(string tile) => app.TextOf("TileValue", app.Find(tile)).Trim();
 }

@@ -6,68 +6,53 @@ namespace Trelvanic.Core.Tiles.Accumulating;
 public sealed class HighestTenConsecutiveDisplaySubtype()
     : TileCalculator<IndividualJumpData>("details_high_ten", "{0:0.00}", numJumps: 10)
 {
+    // Oldest first. A found ten is followed by the jump that made the total fall, so that a correction can be judged anew.
     private readonly List<Jump> savedJumpValues = [];
-    private bool isMaxFound;
-    private float topTenJumpTotal;
 
     /// <summary>The total has fallen for the first time, so the best is known. Raised inside the calculation.</summary>
     public event Action? onTopTenJumpsFound;
 
-    private float WindowTotal => FlightMaths.Seconds(savedJumpValues.Sum(saved => saved.value));
+    /// <summary>A correction has shown that the total did not fall after all, as after a reverberation.</summary>
+    public event Action? OnSearchResumed;
 
-    public override void Reset()
-    {
-        savedJumpValues.Clear();
-        (isMaxFound, topTenJumpTotal) = (false, 0);
-    }
+    private bool isMaxFound => savedJumpValues.Count > NumJumps;
+
+    private float topTenJumpTotal => FlightMaths.Seconds(savedJumpValues.Take(NumJumps).Sum(saved => saved.value));
+
+    public override void Reset() => savedJumpValues.Clear();
 
     protected override float Calculate(IndividualJumpData jump)
     {
-        var position = savedJumpValues.FindIndex(saved => saved.sequenceNum == jump.SequenceNumber);
-        if (position >= 0 && jump.IsInvalid)
-            Withdraw(position);
-        else if (position >= 0)
-            Correct(position, jump);
-        else if (!isMaxFound && !jump.IsInvalid)
-            Add(jump);
+        var wasFound = isMaxFound;
+        Save(jump);
+        MoveOnWhileTotalHolds();
 
+        if (isMaxFound && !wasFound)
+            onTopTenJumpsFound?.Invoke();
+        else if (wasFound && !isMaxFound)
+            OnSearchResumed?.Invoke();
         return topTenJumpTotal;
     }
 
-    private void Add(IndividualJumpData jump)
+    private void Save(IndividualJumpData jump)
     {
+        var isTooOld = savedJumpValues.Count >= NumJumps && jump.SequenceNumber < savedJumpValues[0].sequenceNum;
+        savedJumpValues.RemoveAll(saved => saved.sequenceNum == jump.SequenceNumber);
+        if (jump.IsInvalid || isTooOld)
+            return;
+
         var position = savedJumpValues.Count(saved => saved.sequenceNum < jump.SequenceNumber);
         savedJumpValues.Insert(position, new Jump(jump.TimeOfFlight, jump.SequenceNumber));
+    }
 
-        var hasMovedOn = savedJumpValues.Count > NumJumps;
-        if (hasMovedOn)
+    private void MoveOnWhileTotalHolds()
+    {
+        while (savedJumpValues.Count > NumJumps && savedJumpValues[NumJumps].value >= savedJumpValues[0].value)
             savedJumpValues.RemoveAt(0);
 
-        if (hasMovedOn && WindowTotal < topTenJumpTotal)
-        {
-            onTopTenJumpsFound?.Invoke();
-            isMaxFound = true;
-        }
-        else
-        {
-            topTenJumpTotal = WindowTotal;
-        }
+        if (savedJumpValues.Count > NumJumps + 1)
+            savedJumpValues.RemoveAt(NumJumps + 1);
     }
-
-    private void Withdraw(int position)
-    {
-        savedJumpValues.RemoveAt(position);
-        FollowWindowAgain();
-    }
-
-    private void Correct(int position, IndividualJumpData jump)
-    {
-        savedJumpValues[position] = new Jump(jump.TimeOfFlight, jump.SequenceNumber);
-        if (savedJumpValues.Count < NumJumps || isMaxFound || WindowTotal > topTenJumpTotal)
-            FollowWindowAgain();
-    }
-
-    private void FollowWindowAgain() => (isMaxFound, topTenJumpTotal) = (false, WindowTotal);
 
     private readonly record struct Jump(float value, int sequenceNum);
 }
