@@ -90,6 +90,15 @@ public sealed class Bed(Rig rig, SimulatedSensor sensor)
         }
     }
 
+    /// <summary>One more flight, with a reverberation that far into it. No time passes.</summary>
+    public void BounceWithReverberation(int flightMs, int intoFlightMs)
+    {
+        var takeOffMs = NextTakeOffMs;
+        TakeOff(at: takeOffMs);
+        Reverberate(at: takeOffMs + intoFlightMs);
+        Land(at: takeOffMs + flightMs);
+    }
+
     /// <summary>The athlete stops, and a second later the bed is still.</summary>
     public Packet Rest()
     {

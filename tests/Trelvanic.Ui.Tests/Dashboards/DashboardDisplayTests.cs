@@ -57,20 +57,38 @@ public sealed class DashboardDisplayTests
         }
     }
 
+    // From the first landing to the last is 4.65 s, which the clock reads at the next frame.
     [AvaloniaTheory]
     [InlineData("Top Ten", "Best ten in a row 4.55", "Top bounce 1.400", "Latest 1.250")]
-    [InlineData("Time Frames", "Latest 1.250", "Bounces 4")]
+    [InlineData("Time Frames", "Time bouncing 4.67", "Latest 1.250", "Bounces 4")]
     [InlineData("Starts", "Latest 1.250", "Top bounce 1.400", "First skill 1.250", "Drop into first skill -0.150")]
     [InlineData("Max ToF", "Latest 1.250", "Top bounce 1.400")]
-    public void The_default_dashboards_show_live_jumps(string name, params string[] lastTiles)
+    public void The_default_dashboards_show_live_jumps(string name, params string[] tiles)
     {
         using var app = new AppRig();
         app.OpenDashboard(name);
 
         app.FollowNewBed().Bounce(800, 1_100, 1_400, 1_250);
 
-        Assert.Equal(lastTiles, app.Tiles().TakeLast(lastTiles.Length));
-        Assert.DoesNotContain(app.Tiles(), tile => tile.EndsWith('-'));
+        Assert.Equal(tiles, app.Tiles());
+    }
+
+    [AvaloniaTheory]
+    [InlineData(4, 60)]
+    [InlineData(9, 1_100)]
+    public void A_reverberation_costs_no_total_a_flight(int skillsBefore, int intoFlightMs)
+    {
+        using var app = new AppRig();
+        app.Open(SceneNames.DashboardDisplay);
+        app.Tick(Subtype.AUTOSTART, Subtype.LAST_TEN, Subtype.SESSION_TOTAL_TOF);
+        app.Click("ConfirmButton");
+        var bed = app.FollowNewBed();
+
+        bed.Bounce([1_000, 1_300, .. Enumerable.Repeat(1_200, skillsBefore)]);
+        bed.BounceWithReverberation(1_200, intoFlightMs);
+        bed.Bounce(Enumerable.Repeat(1_200, 10 - skillsBefore));
+
+        Assert.Equal(["12.00", "12.00", "15.50"], app.All<TileView>().Select(tile => app.TextOf("TileValue", tile)));
     }
 
     [AvaloniaFact]

@@ -42,10 +42,7 @@ public sealed class HighTenScreenTests : IDisposable
         var bed = app.Gym.AddSensor();
         bed.Bounce(Enumerable.Repeat(1_200, 10));
 
-        var takeOff = bed.Sensor.ClockMs + Bed.ContactMs;
-        bed.TakeOff(at: takeOff);
-        bed.Reverberate(at: takeOff + intoFlightMs);
-        bed.Land(at: takeOff + 1_250);
+        bed.BounceWithReverberation(1_250, intoFlightMs);
         bed.Bounce(1_300);
         AssertShown("labs_top_ten_timing", best: "12.15", latest: "1.300", isRecord: false);
 

@@ -78,10 +78,7 @@ public sealed class RecallScreenTests : IDisposable
     public void A_reverberation_is_merged_into_one_row()
     {
         bed.Bounce(1_490, 1_500);
-        var takeOff = bed.Sensor.ClockMs + Bed.ContactMs;
-        bed.TakeOff(at: takeOff);
-        bed.Reverberate(at: takeOff + 60);
-        bed.Land(at: takeOff + 1_510);
+        bed.BounceWithReverberation(1_510, intoFlightMs: 60);
         bed.Bounce(1_520, 1_530);
 
         Assert.Equal(["1 1.530 1.530", "2 1.520 3.050", "3 1.510 4.560", "4 1.500 6.060", "5 1.490 7.550"], Rows[..5]);

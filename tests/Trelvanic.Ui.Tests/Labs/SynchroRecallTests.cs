@@ -10,10 +10,11 @@ public sealed class SynchroRecallTests
     {
         using var app = new AppRig();
         app.Show(new RecallModeCoordinator { isSynchro = true }, new DiInstallerSynchro());
+        var pair = app.Gym.AddPair();
 
-        app.Gym.AddPair().Bounce((1_000, 0), (1_000, 100));
+        var loggedFault = Assert.Throws<InvalidOperationException>(() => pair.Bounce((1_000, 100)));
 
-        Assert.Contains(app.Log.TakeFaults(), fault => fault.Contains("Synchro recall is not yet implemented"));
+        Assert.Contains("Synchro recall is not yet implemented", loggedFault.Message);
         Assert.Empty(app.All<RecallLabelUpdater>());
         Assert.Equal("0.250", app.TextOf("TileValue", app.Find("tofDisplay")));
     }

@@ -6,6 +6,9 @@ namespace Trelvanic.Core.Tiles.Accumulating;
 /// <summary>The time of flight of a routine that started by itself, as it is scored.</summary>
 public sealed class AutostartSubtype() : AutostartCalculator("details_autostart", "{0:0.00}", numJumps: 10)
 {
+    // More than the ten that count, for the next to move up when one is withdrawn.
+    private const int Capacity = 2 * CommonConstants.JUMPS_PER_SESSION;
+
     private readonly SortedList<int, IndividualJumpData> jumps = [];
 
     public override void Reset()
@@ -17,11 +20,15 @@ public sealed class AutostartSubtype() : AutostartCalculator("details_autostart"
     /// <summary>Takes a jump into the routine, and gives the total of the routine's first ten.</summary>
     public float GetTotal(IndividualJumpData jump)
     {
-        jumps.TryAdd(jump.SequenceNumber, jump);
-        if (jumps.Count > CommonConstants.JUMPS_PER_SESSION)
-            jumps.RemoveAt(jumps.Count - 1);
+        if (jump.IsInvalid)
+            jumps.Remove(jump.SequenceNumber);
+        else
+            jumps.TryAdd(jump.SequenceNumber, jump);
+        if (jumps.Count > Capacity)
+            jumps.RemoveAt(Capacity);
 
-        var total = FlightMaths.Seconds(FlightMaths.RoutineTotal(jumps.Values.Select(counted => counted.TimeOfFlight)));
+        var flightsMs = jumps.Values.Take(CommonConstants.JUMPS_PER_SESSION).Select(counted => counted.TimeOfFlight);
+        var total = FlightMaths.Seconds(FlightMaths.RoutineTotal(flightsMs));
         Log.Info(
             $"Autostart ToF Display, added jump {jump.SequenceNumber} with ToF {jump.TimeOfFlight} bringing total to {total}");
         return total;
