@@ -45,6 +45,9 @@ public sealed partial class SensorNameHandler : UiComponent
 
     private static bool IsAllowed(char character) => TrelvanicConfigure.FitsInName(character) && !char.IsControl(character);
 
+    private static string ReasonToRefuse(string text) =>
+        text.All(IsAllowed) ? Texts.Format("settings_name_too_long", MaxLength) : Texts.Get("settings_name_bad_character");
+
     private void HandleKeyDown(object? sender, KeyEventArgs e)
     {
         if (e.Key != Key.Enter)
@@ -75,14 +78,18 @@ public sealed partial class SensorNameHandler : UiComponent
         var caret = Math.Clamp(NameField.CaretIndex, 0, text.Length);
         var tail = string.Concat(text[caret..].Where(IsAllowed).Take(MaxLength));
         var head = string.Concat(text[..caret].Where(IsAllowed).Take(MaxLength - tail.Length));
+
+        // A refusal outlasts the keys that follow it, or nobody who types at speed would see it.
+        if (text.Length < acceptedText.Length)
+            ShowRefusal(null);
+
         isEdited |= head + tail != acceptedText;
         acceptedText = head + tail;
+        if (acceptedText == text)
+            return;
 
-        ShowRefusal(acceptedText == text ? null
-            : text.All(IsAllowed) ? Texts.Format("settings_name_too_long", MaxLength)
-            : Texts.Get("settings_name_bad_character"));
-        if (acceptedText != text)
-            (NameField.Text, NameField.CaretIndex) = (acceptedText, head.Length);
+        ShowRefusal(ReasonToRefuse(text));
+        (NameField.Text, NameField.CaretIndex) = (acceptedText, head.Length);
     }
 
     private void ShowRefusal(string? reason) =>

@@ -1,3 +1,4 @@
+using Avalonia.Input;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 using Trelvanic.Engine;
@@ -46,6 +47,16 @@ internal sealed partial class ErrorReportDialog : AnchoredElement
     public void ClosePanel() => Destroy();
 
     protected override void OnFirstFrame() => summaryText.Focus();
+
+    // Passed on as the back key, Escape would take the screen and its routine away with the dialog.
+    protected override void OnKeyDown(KeyEventArgs e)
+    {
+        if (e.Key != Key.Escape)
+            return;
+
+        e.Handled = true;
+        ClosePanel();
+    }
 
     private byte[]? ReadLog()
     {

@@ -107,8 +107,9 @@ public sealed partial class LiftcueConnectionPanel : UiComponent
 
     private void ShowButton(string text, string brushKey, bool isEnabled)
     {
-        buttonText.Text = text;
-        clickerButton.Background = Palette.Brush(brushKey);
-        clickerButton.IsEnabled = isEnabled;
+        // While it cannot be pressed it is a status line, which must stay legible: the colour moves to the words.
+        (buttonText.Text, clickerButton.IsEnabled) = (text, isEnabled);
+        clickerButton.Background = Palette.Brush(isEnabled ? brushKey : "PageBrush");
+        clickerButton.Foreground = Palette.Brush(isEnabled ? "OnDarkBrush" : brushKey);
     }
 }

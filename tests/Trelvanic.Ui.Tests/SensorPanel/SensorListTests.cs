@@ -40,6 +40,23 @@ public sealed class SensorListTests
     }
 
     [AvaloniaFact]
+    public void Paired_bed_that_falls_silent_in_mid_bounce_reads_as_gone_when_it_is()
+    {
+        using var app = new AppRig();
+        app.Open(SceneNames.BigNumbers);
+        var bed = app.AddBed("Left");
+        bed.Sensor.IsPaired = true;
+        bed.Bounce(1_200);
+
+        bed.Sensor.IsInRange = false;
+        app.Step(20);
+        app.ToggleSensorPanel();
+        app.Step(11.5);
+
+        Assert.Equal("Out of range", app.TextOf("stateText"));
+    }
+
+    [AvaloniaFact]
     public void Three_live_sensors_on_one_sync_id_raise_the_conflict_popup()
     {
         using var app = new AppRig();

@@ -50,13 +50,17 @@ public sealed class SettingsScreenTests : IDisposable
         Configure("Bed");
         app.Click(NameField);
 
-        app.Type(" №ä");
+        app.Type(" №");
+        app.Type("ä");
         Assert.Equal(("Bed ä", Texts.Get("settings_name_bad_character")), (NameField.Text, app.TextOf("Refusal")));
 
         app.Press(PhysicalKey.Home);
         app.Type("12345678901234567890");
         Assert.Equal("123456789012345Bed ä", NameField.Text);
         Assert.Equal(Texts.Format("settings_name_too_long", 20), app.TextOf("Refusal"));
+
+        app.Press(PhysicalKey.Backspace);
+        Assert.False(app.IsShown("Refusal"));
     }
 
     [AvaloniaFact]

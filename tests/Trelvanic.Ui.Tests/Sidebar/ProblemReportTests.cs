@@ -48,6 +48,16 @@ public sealed class ProblemReportTests
         Assert.Contains("Error Report Sent", app.Log.Lines);
     }
 
+    [AvaloniaFact]
+    public void Escape_closes_the_dialog_and_not_the_screen()
+    {
+        using var app = OpenDialog();
+
+        app.PressBack();
+
+        Assert.Equal((false, SceneNames.BigNumbers), (app.IsShown("sendButton"), app.Screen));
+    }
+
     private static AppRig OpenDialog()
     {
         var app = new AppRig();

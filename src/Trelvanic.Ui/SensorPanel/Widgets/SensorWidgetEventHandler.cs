@@ -44,6 +44,7 @@ public sealed class SensorWidgetEventHandler
         subscriptions.Add(
             () => sensor.OnSynchroStateReceived += HandlePairing,
             () => sensor.OnSynchroStateReceived -= HandlePairing);
+        subscriptions.Add(() => sensor.OnSensorStateUpdated += ShowIfGone, () => sensor.OnSensorStateUpdated -= ShowIfGone);
     }
 
     public void DisableSensorEvent() => subscriptions.Dispose();
@@ -57,6 +58,13 @@ public sealed class SensorWidgetEventHandler
     private void HandlePackets(string address) => Tell(static widget => widget.OnSensorPacketReceived());
 
     private void HandlePairing(bool isPaired) => Tell(widget => widget.OnSensorStatusReceived(isPaired));
+
+    // An icon's own timer is no measure of silence: opening the list winds it up, and so does the loss of the partner.
+    private void ShowIfGone()
+    {
+        if (sensor.CurrentState == SensorActivity.SensorActivityState.DISCONNECTED)
+            RefreshSensorState();
+    }
 
     private void Report(string what, SensorState state, bool isSynchroJump)
     {
