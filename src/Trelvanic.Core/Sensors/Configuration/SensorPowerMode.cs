@@ -1,5 +1,6 @@
 namespace Trelvanic.Core.Sensors.Configuration;
 
+/// <summary>The power setting in a sensor's configuration block; <see cref="None"/> until that has been read.</summary>
 public enum SensorPowerMode
 {
     None = -1,

@@ -16,8 +16,10 @@ public sealed class TrelvanicPacketCache
 
     public bool ContainsSequenceNumber(string address, int sequenceNumber) => GetPacketData(address, sequenceNumber) is not null;
 
+    public bool IsInCache(string address, int sequenceNumber) => ContainsSequenceNumber(address, sequenceNumber);
+
     /// <summary>Whether this very record is cached: the same number, kind and data.</summary>
-    public bool IsInCache(string address, PacketData packet) =>
+    public bool ContainsPacket(string address, PacketData packet) =>
         From(address, packet.SequenceNumber).TakeWhile(cached => cached.SequenceNumber == packet.SequenceNumber).Contains(packet);
 
     public PacketData? GetPacketData(string address, int sequenceNumber)
@@ -39,6 +41,18 @@ public sealed class TrelvanicPacketCache
 
     public IEnumerable<PacketData> GetLaterDeparturePackets(string address, PacketData packet) =>
         After(address, packet).Where(later => later.DataType.IsDepart());
+
+    public PacketData? GetPreviousDeparture(string address, int seqNum)
+    {
+        var packets = Packets(address);
+        for (var i = IndexOfFirstFrom(packets, seqNum) - 1; i >= 0; i--)
+        {
+            if (packets[i].DataType.IsDepart())
+                return packets[i];
+        }
+
+        return null;
+    }
 
     /// <summary>Neither bound counts.</summary>
     public bool AnyIdlesBetween(string address, int seqNumLow, int seqNumHigh) => From(address, seqNumLow + 1)

@@ -22,6 +22,12 @@ public sealed class TrelvanicPacketFilter(TrelvanicPacketCache packetCache)
     public List<PacketData> FilterPackets(List<PacketData> allPackets, RawSensorData sensor)
     {
         var address = sensor.Address;
+        if (allPackets.Exists(packet => IsRebootAmongIgnoredNumbers(packet, sensor)))
+        {
+            Log.Info($"Sensor {address} has restarted below sequence number {sensor.FirstSequenceNumber}, triggering a reset.");
+            OnResetDetected?.Invoke(address, true);
+        }
+
         var newPackets = FindNewPackets(allPackets, sensor);
         var missing = packetCache.GetMissingSequenceNumbers(address, newPackets);
         if (CheckForReset(sensor, newPackets, missing))
@@ -44,6 +50,13 @@ public sealed class TrelvanicPacketFilter(TrelvanicPacketCache packetCache)
         return newPackets;
     }
 
+    // A sensor that restarts numbers from the bottom again, and would go unheard until it had passed the ignored numbers.
+    private static bool IsRebootAmongIgnoredNumbers(PacketData packet, RawSensorData sensor) =>
+        packet is { DataType: PacketType.STATUS_FLAGS, DataBytes.Length: > 0 }
+        && packet.SequenceNumber <= sensor.FirstSequenceNumber
+        && sensor.BootNumber != -1
+        && sensor.BootNumber != StatusBlock.GetBootCount(packet.DataBytes);
+
     private static int StepsOfLongestRun(List<int> ascending)
     {
         var (previous, run, longest) = (-1, 0, 0);
@@ -63,7 +76,7 @@ public sealed class TrelvanicPacketFilter(TrelvanicPacketCache packetCache)
         Log.Info($"BLE FilterNewPackets: Found {packets.Count} packets with sequence numbers above "
             + $"{sensor.FirstSequenceNumber} for sensor {sensor.Address}");
 
-        packets = [.. packets.Where(packet => !packetCache.IsInCache(sensor.Address, packet)).Distinct()];
+        packets = [.. packets.Where(packet => !packetCache.ContainsPacket(sensor.Address, packet)).Distinct()];
         if (packetCache.HasCacheForSensor(sensor.Address))
             Log.Info($"BLE FilterNewPackets: of these {packets.Count} packets are not in the cache already");
 

@@ -19,7 +19,7 @@ public static class TrelvanicPacketUtils
     /// <exception cref="InvalidDataException">A record runs past the end of the payload.</exception>
     public static List<PacketData> SplitAdvertisingData(string address, byte[] bytes)
     {
-        Log.Info($"RAW: {address} {Convert.ToHexString(bytes)}");
+        Log.Info($"RAW: {address} {ByteArray.ToHexadecimal(bytes, isLittleEndian: false)}");
 
         List<PacketData> packets = [];
         for (var offset = HeaderLength; bytes.Length - offset >= MinRecordLength;)

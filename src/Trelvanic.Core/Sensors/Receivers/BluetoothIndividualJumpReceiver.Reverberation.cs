@@ -18,6 +18,18 @@ public partial class BluetoothIndividualJumpReceiver
     private const int LandingsThatCanSeeAPacket = 5;
     private const double MaxRelativeDeviation = 0.2;
 
+    /// <summary>Splits a merged flight into the two that the sensor reported. Synchro pairs stay as they are.</summary>
+    public void UndoReverbCorrection(
+        string address, PacketData mismarkedImpact, PacketData mismarkedDeparture, PacketData miscorrectedImpact)
+    {
+        mismarkedImpact.IsValid = mismarkedDeparture.IsValid = true;
+        foreach (var landing in (PacketData[])[mismarkedImpact, miscorrectedImpact])
+        {
+            if (CalculateTimeOfFlight(address, landing) is > 0 and var tof)
+                SendJumpEvent(landing, Unwrap(address, landing), tof, address, outOfOrder: true);
+        }
+    }
+
     /// <param name="incorrectImpact">The spurious landing, unless its packet was lost.</param>
     protected virtual void CorrectReverb(string address, PacketData correctImpact, PacketData? incorrectImpact, int correctedToF)
     {
@@ -27,7 +39,7 @@ public partial class BluetoothIndividualJumpReceiver
             incorrectImpact.IsValid = false;
         }
 
-        PacketDataCache.GetPacketData(address, correctImpact.SequenceNumber - 1)?.IsValid = false;
+        TakeOff(address, correctImpact.SequenceNumber - 1)?.IsValid = false;
         SendJumpEvent(correctImpact, Unwrap(address, correctImpact), correctedToF, address, outOfOrder: true);
     }
 

@@ -173,7 +173,10 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
 
     /// <summary>Milliseconds since the packet just before the landing, or -1 unless that is a take-off.</summary>
     private int CalculateTimeOfFlight(string address, PacketData landing) =>
-        TakeOff(address, landing.SequenceNumber - 1) is { } takeOff ? landing.MillisecondsSince(takeOff) : -1;
+        PacketDataCache.GetPreviousDeparture(address, landing.SequenceNumber) is { } takeOff
+        && takeOff.SequenceNumber == landing.SequenceNumber - 1
+            ? landing.MillisecondsSince(takeOff)
+            : -1;
 
     private void SendJumpEvent(PacketData data, int unwrappedTimestamp, int tof, string address, bool outOfOrder) =>
         OnImpactReceived?.Invoke(new(

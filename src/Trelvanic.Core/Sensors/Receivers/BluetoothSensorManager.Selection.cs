@@ -28,6 +28,9 @@ public partial class BluetoothSensorManager
         StartFollowing(sensorAddress, isPrimary: true);
     }
 
+    /// <summary>The next sensor that has something new to say is then selected, as on a fresh screen.</summary>
+    public virtual void DeselectAllSensors() => selectedSensorAddress = null;
+
     public string SearchForAlternateSensor(string currentSensorAddress, bool limitToPanel)
     {
         var active = ActiveSensors;

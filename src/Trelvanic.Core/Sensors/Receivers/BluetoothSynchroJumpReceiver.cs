@@ -39,6 +39,26 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         StartFollowing(sensorAddress, isPrimary);
     }
 
+    public override void DeselectAllSensors()
+    {
+        selectedSensorAddresses.Clear();
+        ResetSynchroImpactData();
+    }
+
+    /// <summary>Forgets every landing and the base pair.</summary>
+    public void ResetSynchroImpactData()
+    {
+        pairing.Clear();
+        synchroPairTimeout.Stop();
+    }
+
+    /// <summary>Forgets so many of each athlete's oldest landings.</summary>
+    public void PopSensorImpactData(int primaryIndex, int secondaryIndex)
+    {
+        pairing.Primary.RemoveOldest(primaryIndex);
+        pairing.Secondary.RemoveOldest(secondaryIndex);
+    }
+
     public void SetFixedSynchroJumpPairing(bool enabled) => fixSynchroJumpPairing = enabled;
 
     /// <inheritdoc cref="SynchroPairing.TryUpdateBasePairing"/>
@@ -52,8 +72,7 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
 
     protected override void ResetJumpData()
     {
-        pairing.Clear();
-        synchroPairTimeout.Stop();
+        ResetSynchroImpactData();
         base.ResetJumpData();
     }
 

@@ -32,6 +32,8 @@ internal sealed class SynchroSide
         return true;
     }
 
+    public void RemoveOldest(int count) => landings.RemoveRange(0, Math.Clamp(count, 0, landings.Count));
+
     /// <summary>Drops the spurious landing before a real one. False if that has been done before.</summary>
     public bool TryMergeReverberation(int correctNumber)
     {

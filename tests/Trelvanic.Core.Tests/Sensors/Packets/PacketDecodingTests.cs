@@ -1,4 +1,5 @@
 using Trelvanic.Core.Sensors.Packets;
+using Trelvanic.Core.Sensors.Packets.Numerals;
 using Trelvanic.Core.Sensors.Receivers;
 
 namespace Trelvanic.Core.Tests.Sensors.Packets;
@@ -47,5 +48,18 @@ public sealed class PacketDecodingTests
         Assert.Equal(new(0xDEADBEEF, "1.2.3", true, 258, -1, 16), StatusBlock.GetHardwareInfo(block));
         Assert.Equal(new(0, null, true, 258, -1, 16), StatusBlock.GetHardwareInfo(block[..14]));
         Assert.Equal(new(0, null, true, 0, 0, 0), StatusBlock.GetHardwareInfo(block[..2]));
+    }
+
+    [Fact]
+    public void A_little_endian_word_can_be_taken_apart_as_text()
+    {
+        byte[] word = [0x03, 0x20, 0x00, 0xF1];
+        Assert.Equal(" 03 20 00 F1", ByteArray.ToString(word));
+
+        var hex = ByteArray.ToHexadecimal(word, isLittleEndian: true);
+        var bits = Hexadecimal.ToBinary(hex, binaryLength: 4);
+
+        Assert.Equal(0xF100_2003, Hexadecimal.ToDecimal(hex));
+        Assert.Equal([241, 2, 3], new[] { bits[..8], bits[8..20], bits[20..] }.Select(Binary.ToDecimal));
     }
 }

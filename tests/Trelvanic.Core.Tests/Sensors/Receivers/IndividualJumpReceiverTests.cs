@@ -77,6 +77,19 @@ public sealed class IndividualJumpReceiverTests : IDisposable
     }
 
     [Fact]
+    public void A_merge_that_is_undone_gives_both_parts_back()
+    {
+        bed.Bounce(1_700);
+        bed.Reverberating(1_700, afterTakeOffMs: 50);
+        bed.Bounce(1_700);
+        var packets = rig.Receiver.PacketDataCache.GetSensorCache(bed.Address);
+
+        rig.Receiver.UndoReverbCorrection(bed.Address, packets[3], packets[4], packets[5]);
+
+        Assert.Equal([1_700, 50, 1_620, 1_700], rig.FlightTimes(bed));
+    }
+
+    [Fact]
     public void Two_low_bounces_between_high_ones_stay_two()
     {
         bed.Bounce(1_700, 1_700, 700, 700, 1_700, 1_700);

@@ -1,5 +1,6 @@
 namespace Trelvanic.Core.Tests.Sensors.Receivers;
 
+/// <summary>Flights that the receivers' tests script packet by packet.</summary>
 internal static class ScriptedFlights
 {
     /// <summary>The bed's next flight, with a reverberation in it.</summary>

@@ -64,6 +64,17 @@ public sealed class SensorManagerTests : IDisposable
     }
 
     [Fact]
+    public void With_nothing_selected_the_next_sensor_to_speak_is_followed()
+    {
+        var (_, second) = (rig.Gym.AddSensor("K1"), rig.Gym.AddSensor("K2"));
+
+        Receiver.DeselectAllSensors();
+        second.Bounce(1_200);
+
+        Assert.Equal([1_200], rig.FlightTimes(second));
+    }
+
+    [Fact]
     public void A_sensor_that_is_not_followed_still_tells_its_name_battery_and_status()
     {
         rig.Gym.AddSensor("K1");
@@ -117,6 +128,27 @@ public sealed class SensorManagerTests : IDisposable
         Assert.Equal([bed.Address], rig.Resets);
         Assert.Equal([1_100, 1_200, 1_300], rig.Raised.Select(landing => landing.jumpDifference));
         Assert.Equal(1_600, rig.Raised[2].impactTime - rig.Raised[1].impactTime);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reboot_is_noticed_among_the_numbers_from_before_the_selection(bool isSelectedFirst)
+    {
+        rig.Gym.AddSensor("K1");
+        var bed = rig.Gym.AddSensor("K2", firstSequence: 100);
+        bed.SendStatus();
+        bed.Bounce(1_100);
+        if (isSelectedFirst)
+            Receiver.SelectSensor(bed.Address);
+
+        bed.Reboot();
+        Receiver.SelectSensor(bed.Address);
+        bed.Bounce(1_200, 1_300);
+
+        Assert.Equal([bed.Address], rig.Resets);
+        Assert.Equal([1_200, 1_300], rig.Raised.Select(landing => landing.jumpDifference));
+        Assert.Empty(rig.Missed);
     }
 
     [Theory]

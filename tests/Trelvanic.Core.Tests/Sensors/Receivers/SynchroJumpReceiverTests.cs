@@ -112,6 +112,30 @@ public sealed class SynchroJumpReceiverTests : IDisposable
     }
 
     [Fact]
+    public void A_landing_that_was_forgotten_finds_no_partner()
+    {
+        couple.Secondary.Land(at: 10_000);
+        couple.Secondary.Land(at: 10_300);
+
+        rig.Synchro.PopSensorImpactData(primaryIndex: 5, secondaryIndex: 1);
+        couple.Primary.Land(at: 10_000);
+
+        Assert.Equal([-300], rig.Differences);
+    }
+
+    [Fact]
+    public void A_couple_that_was_deselected_is_not_missed()
+    {
+        couple.Bounce(1_700);
+
+        rig.Receiver.DeselectAllSensors();
+        rig.Step(31);
+
+        Assert.Empty(rig.Receiver.SelectedSensors);
+        Assert.Empty(rig.Timeouts);
+    }
+
+    [Fact]
     public void Every_30_seconds_without_a_pair_are_one_timeout_though_one_athlete_goes_on()
     {
         for (var pauses = 0; pauses < 2; pauses++)
