@@ -16,6 +16,9 @@ public delegate void AdvertisementHandler(string address, string name, int rssi,
 /// </summary>
 public interface IBleCentral
 {
+    /// <summary>What a device that advertises no name is called.</summary>
+    const string NoName = "No Name";
+
     /// <summary>Whether the devices in range are made up.</summary>
     bool IsSimulated { get; }
 
@@ -34,7 +37,7 @@ public interface IBleCentral
 
     /// <summary>
     /// Scans for all devices, in place of any running scan. A device is discovered once in a scan under each name; every
-    /// advertisement with a manufacturer record is handed on, repeats too. A device without a name is "No Name".
+    /// advertisement with a manufacturer record is handed on, repeats too.
     /// </summary>
     void StartScan(Action<string, string> onDiscovered, AdvertisementHandler onAdvertisement);
 

@@ -1,13 +1,12 @@
 using System.Buffers.Binary;
 using Tmds.DBus.Protocol;
+using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Radio.BlueZ;
 
 /// <summary>A device that was just heard, with the manufacturer records of that advertisement as they were on air.</summary>
 internal sealed record Sighting(string Address, string Name, int Rssi, byte[][] Records)
 {
-    private const string NoName = "No Name";
-
     public bool IsSensor => Array.Exists(Records, record => record is [0xFF, 0x02, ..]);
 
     /// <summary>Null for a change that is no sign of life, such as that of a stored device being listed.</summary>
@@ -20,7 +19,7 @@ internal sealed record Sighting(string Address, string Name, int Rssi, byte[][] 
         // Never the alias: that of a nameless device is its address.
         return new Sighting(
             address,
-            device.Text("Name") is { Length: > 0 } name ? name : NoName,
+            device.Text("Name") is { Length: > 0 } name ? name : IBleCentral.NoName,
             device.Properties.TryGetValue("RSSI", out var rssi) ? rssi.GetInt16() : 0,
             hasRecords ? [.. records.GetDictionary<ushort, VariantValue>().Select(PutCompanyBack)] : []);
     }

@@ -100,7 +100,7 @@ public sealed partial class SimulatedRadio(FrameLoop loop) : IBleCentral
 
         loop.Post(() =>
         {
-            if (scan == listener && listener.Discovered.Add(address))
+            if (scan == listener && listener.Discovered.Add((address, name)))
                 listener.OnDiscovered(address, name);
             if (scan == listener)
                 listener.OnAdvertisement(address, name, rssi, bytes);
@@ -148,6 +148,6 @@ public sealed partial class SimulatedRadio(FrameLoop loop) : IBleCentral
 
         public AdvertisementHandler OnAdvertisement => onAdvertisement;
 
-        public HashSet<string> Discovered { get; } = [];
+        public HashSet<(string Address, string Name)> Discovered { get; } = [];
     }
 }

@@ -21,10 +21,13 @@ public sealed partial class SimulatedSensor
             return;
 
         if (Faults is null)
+        {
             Send(Advertised());
-        else
-            foreach (var delayMs in Faults.DelaysOfCopies(Radio.Timeline.NowMs))
-                SendAfter(delayMs, Advertised());
+            return;
+        }
+
+        foreach (var delayMs in Faults.DelaysOfCopies(Radio.Timeline.NowMs))
+            SendAfter(delayMs, Advertised());
     }
 
     /// <summary>Advertises one record on its own, however old it is.</summary>

@@ -1,9 +1,5 @@
 namespace Trelvanic.Core.Sensors.Configuration;
 
-public delegate void TrelvanicNameEventHandler(string address, string name);
-
-public delegate void TrelvanicConfigEventHandler(int syncId, SensorPowerMode powerMode);
-
 /// <summary>The exchange with a sensor in configuration mode, as the settings screen follows it.</summary>
 public interface IConfigure
 {

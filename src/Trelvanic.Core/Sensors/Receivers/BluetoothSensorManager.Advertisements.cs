@@ -2,12 +2,12 @@ using Trelvanic.Core.Sensors.Clicker;
 using Trelvanic.Core.Sensors.Packets;
 using Trelvanic.Core.Sensors.Scanning;
 using Trelvanic.Engine;
+using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Core.Sensors.Receivers;
 
 public partial class BluetoothSensorManager
 {
-    private const string NoName = "No Name";
     private const int PayloadsRemembered = 7;
 
     private readonly Dictionary<string, Queue<byte[]>> byteCache = [];
@@ -32,7 +32,7 @@ public partial class BluetoothSensorManager
     public override void ReceivedAdvertisingDataAction(string address, string? name, int rssi, byte[]? bytes)
     {
         base.ReceivedAdvertisingDataAction(address, name, rssi, bytes);
-        name ??= NoName;
+        name ??= IBleCentral.NoName;
         bytes ??= [];
 
         if (name == ClickerConnection.AdvertisedName)
@@ -41,12 +41,8 @@ public partial class BluetoothSensorManager
         if (!TrelvanicPacketUtils.IsSensorName(name, allSensors.ContainsKey(address)))
         {
             advertisingRates.CountOtherDevice();
-            if (name != NoName || !TrelvanicPacketUtils.CheckAdvertisingData(bytes))
+            if (!TryRegisterUnnamedSensor(address, name, bytes))
                 return;
-
-            Log.Info($"BLE: raw unnamed trelvanic packet from {address} - {ByteArray.ToDecimals(bytes)}. "
-                + "Adding sensor to list of known sensors");
-            AddNewSensor(address);
         }
 
         advertisingRates.CountSensor(address);
@@ -54,6 +50,18 @@ public partial class BluetoothSensorManager
             RaisePacketsReceived(address);
         else
             HandleNewPayload(GetSensorDetails(address), name, bytes);
+    }
+
+    // A name may be heard late or never, but hardly another device has a payload that adds up as a sensor's does.
+    private bool TryRegisterUnnamedSensor(string address, string name, byte[] bytes)
+    {
+        if (name != IBleCentral.NoName || !TrelvanicPacketUtils.CheckAdvertisingData(bytes))
+            return false;
+
+        Log.Info($"BLE: raw unnamed trelvanic packet from {address} - {ByteArray.ToDecimals(bytes)}. "
+            + "Adding sensor to list of known sensors");
+        AddNewSensor(address);
+        return true;
     }
 
     /// <summary>Whether a payload is one of the sensor's last few. If not, it is remembered.</summary>

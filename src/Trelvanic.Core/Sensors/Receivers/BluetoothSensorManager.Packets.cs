@@ -1,4 +1,3 @@
-using System.Text;
 using Trelvanic.Core.Sensors.Packets;
 using Trelvanic.Engine;
 
@@ -13,16 +12,6 @@ public partial class BluetoothSensorManager
     public event Action<string, bool>? OnSensorIdleStateChanged;
 
     public event Action<bool>? OnSensorJumpSynced;
-
-    public event BluetoothSynchroStateEventHandler? OnSynchroStateReceived;
-
-    public event BluetoothSynchroIdEventHandler? OnSynchroIdReceived;
-
-    public event BluetoothHardwareInfoEventHandler? OnSensorHardwareInfoReceived;
-
-    public event BluetoothDeviceNameEventHandler? OnDeviceNameReceived;
-
-    public event BluetoothBatteryEventHandler? OnBatteryPacketReceived;
 
     /// <param name="isReprocess">Whether this is a second pass over a landing that was handled before.</param>
     protected virtual void HandleImpact(PacketData data, bool isSynchroImpact, RawSensorData sensor, bool isReprocess)
@@ -66,13 +55,7 @@ public partial class BluetoothSensorManager
         else if (kind.IsTimestamped())
             DispatchTimestamped(data, sensor);
 
-        if (kind == PacketType.DEVICE_NAME)
-            HandleDeviceName(data.DataBytes, address);
-        else if (kind == PacketType.STATUS_FLAGS)
-            HandleStatusFlag(data.DataBytes, sensor);
-        else if (kind == PacketType.BATTERY_VOLTAGE)
-            OnBatteryPacketReceived?.Invoke(new(data.Value, address));
-
+        HandleReport(data, sensor);
         PacketDataCache.SetPacketProcessed(address, data);
         var value = kind.IsTimestamped() ? sensor.LastTimeStamp : kind == PacketType.BATTERY_VOLTAGE ? data.Value : -1;
         OnPacketProcessed?.Invoke(address, data.SequenceNumber, kind, value);
@@ -135,43 +118,5 @@ public partial class BluetoothSensorManager
         // Pairing sets the two sensors to one clock.
         if (isPaired)
             TimeConverter.ResetAllOffsets();
-    }
-
-    private void HandleDeviceName(byte[] data, string address)
-    {
-        if (data.Length == 0)
-            return;
-
-        var name = Encoding.Latin1.GetString(data);
-        Log.Info($"BLE: Received Device Name for sensor {address} - {name}");
-        OnDeviceNameReceived?.Invoke(new(name, address));
-    }
-
-    private void HandleStatusFlag(byte[] data, RawSensorData sensor)
-    {
-        if (data.Length == 0)
-            return;
-
-        var address = sensor.Address;
-        var isPaired = StatusBlock.GetSyncState(data);
-        var syncId = StatusBlock.GetSyncID(data);
-        var hardware = StatusBlock.GetHardwareInfo(data);
-        Log.Info($"Sensor {address} has firmware version {hardware.version}");
-        OnSynchroStateReceived?.Invoke(new(isPaired, address));
-        OnSynchroIdReceived?.Invoke(new(syncId, address));
-        OnSensorHardwareInfoReceived?.Invoke(new(hardware, address));
-
-        Log.Info($"Setting sensor {address} syncID {syncId}, paired {isPaired}, bootCount {hardware.bootNumber}");
-        sensor.SynchroPairId = syncId;
-        if (isPaired != sensor.IsPaired)
-            SetPaired(sensor, isPaired);
-
-        var earlierBoot = sensor.BootNumber;
-        sensor.BootNumber = hardware.bootNumber;
-        if (earlierBoot != -1 && earlierBoot != hardware.bootNumber)
-        {
-            Log.Info($"Sensor boot number changed from {earlierBoot} to {hardware.bootNumber}, handling reset.");
-            HandleReset(address, resetBootCount: false);
-        }
     }
 }

@@ -1,6 +1,4 @@
-using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Sensors.Clicker;
-using Trelvanic.Core.Shell;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
 using Trelvanic.Engine.Platform;
@@ -10,17 +8,15 @@ namespace Trelvanic.Core.Sensors.Scanning;
 /// <summary>Keeps a scan for all devices running while the app is in front, and tells the user when it cannot.</summary>
 public abstract class BluetoothScanManager : Component
 {
-    // Later systems leave the adapter and the permissions to the user.
-    private const int LastLevelThatLetsAppsEnableBluetooth = 30;
-
     private readonly HashSet<string> discoveredPeripherals = [];
     private readonly ScanWatchdog watchdog;
     private bool hasRequestedBluetoothEnabled;
     private bool isAppBackgrounded;
 
-    protected BluetoothScanManager(IBleCentral radio)
+    protected BluetoothScanManager(IBleCentral radio, ScanMode initialMode = ScanMode.LowPower)
     {
         Radio = radio;
+        scanMode = initialMode;
         watchdog = new ScanWatchdog(RestartScan);
     }
 
@@ -31,7 +27,7 @@ public abstract class BluetoothScanManager : Component
         set => watchdog.bleScanDuration = value;
     }
 
-    public ScanMode scanMode { get; private set; } = ScanMode.LowPower;
+    public ScanMode scanMode { get; private set; }
 
     protected IBleCentral Radio { get; }
 
@@ -53,11 +49,14 @@ public abstract class BluetoothScanManager : Component
             Log.Info($"Found Peripheral, Address: {address}, Name: '{name}'");
     }
 
-    public virtual void ReceivedAdvertisingDataAction(string address, string? name, int rssi, byte[]? bytes) =>
-        watchdog.NoteActivity();
+    public virtual void ReceivedAdvertisingDataAction(string address, string? name, int rssi, byte[]? bytes) => NoteActivity();
 
     /// <summary>Picks up again after a stay in the background.</summary>
     public virtual void ResetReceiver() => RequestScanRestart();
+
+    protected static void LogFocus(bool hasFocus) => Log.Info(hasFocus ? "Application Focus Regained" : "Application Focus Lost");
+
+    protected void NoteActivity() => watchdog.NoteActivity();
 
     protected void RequestScanRestart() => watchdog.RequestRestart();
 
@@ -73,7 +72,7 @@ public abstract class BluetoothScanManager : Component
 
     protected override void OnFocusChanged(bool hasFocus)
     {
-        Log.Info(hasFocus ? "Application Focus Regained" : "Application Focus Lost");
+        LogFocus(hasFocus);
         SetBackgrounded(!hasFocus);
     }
 
@@ -87,12 +86,24 @@ public abstract class BluetoothScanManager : Component
         Radio.Deinitialize(() => Log.Info("BLE: Deinitialised bluetooth"));
     }
 
-    private static int getSDKInt() => AppController.getSDKInt();
-
-    private static void ReturnHome()
+    protected virtual void HandleAdapterOff()
     {
-        Log.Info("Returning to home screen");
-        AppController.Instance.SwitchToPreviousScene();
+        if (!RadioPopups.IsRadioUpToUser)
+        {
+            EnableAdapter();
+        }
+        else if (!hasRequestedBluetoothEnabled)
+        {
+            hasRequestedBluetoothEnabled = true;
+            RadioPopups.AskForAdapter();
+        }
+    }
+
+    protected void EnableAdapter()
+    {
+        Radio.EnableAdapter();
+        isBluetoothInitialised = true;
+        watchdog.RequestRestart(afterSeconds: 1);
     }
 
     private void InitializeBluetooth() => Radio.Initialize(HandleReady, HandleError);
@@ -106,7 +117,7 @@ public abstract class BluetoothScanManager : Component
     private void HandleReady()
     {
         Log.Info("BLE: Initialised");
-        watchdog.NoteActivity();
+        NoteActivity();
         isBluetoothInitialised = true;
         AdjustScanMode(scanMode);
     }
@@ -120,23 +131,8 @@ public abstract class BluetoothScanManager : Component
             HandleAdapterOff();
         else if (error.Contains(BleErrors.NoScannerToStop))
             isBluetoothInitialised = true;
-        else if (error.Contains(BleErrors.PermissionsNotGranted) && getSDKInt() > LastLevelThatLetsAppsEnableBluetooth)
-            AppController.Instance.NotifyUserPopup(Texts.Get("notify_permission_4"), ReturnHome);
-    }
-
-    private void HandleAdapterOff()
-    {
-        if (getSDKInt() <= LastLevelThatLetsAppsEnableBluetooth)
-        {
-            Radio.EnableAdapter();
-            isBluetoothInitialised = true;
-            watchdog.RequestRestart(afterSeconds: 1);
-        }
-        else if (!hasRequestedBluetoothEnabled)
-        {
-            hasRequestedBluetoothEnabled = true;
-            AppController.Instance.NotifyUserPopup(Texts.Get("notify_bluetooth"), ReturnHome);
-        }
+        else if (error.Contains(BleErrors.PermissionsNotGranted))
+            RadioPopups.AskForPermission();
     }
 
     private void SetBackgrounded(bool isBackgrounded)

@@ -3,7 +3,7 @@ using Trelvanic.Engine;
 namespace Trelvanic.Core.Sensors.Scanning;
 
 /// <summary>Restarts a scan that has run its time or gone quiet, but never more often than a phone allows.</summary>
-public sealed class ScanWatchdog(Action restartScan)
+internal sealed class ScanWatchdog(Action restartScan)
 {
     private const double bleScanTimeout = 6;
     private const int MaxRestartsInWindow = 6;
