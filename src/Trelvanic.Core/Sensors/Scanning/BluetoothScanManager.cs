@@ -11,6 +11,7 @@ public abstract class BluetoothScanManager : Component
     private readonly HashSet<string> discoveredPeripherals = [];
     private readonly ScanWatchdog watchdog;
     private bool hasRequestedBluetoothEnabled;
+    private bool hasRequestedPermission;
     private bool isAppBackgrounded;
 
     protected BluetoothScanManager(IBleCentral radio, ScanMode initialMode = ScanMode.LowPower)
@@ -132,7 +133,17 @@ public abstract class BluetoothScanManager : Component
         else if (error.Contains(BleErrors.NoScannerToStop))
             isBluetoothInitialised = true;
         else if (error.Contains(BleErrors.PermissionsNotGranted))
-            RadioPopups.AskForPermission();
+            HandlePermissionRefused();
+    }
+
+    private void HandlePermissionRefused()
+    {
+        // The diagnostics screen has two scanners, and both are refused.
+        if (Loop.Find<BluetoothScanManager>().Any(scanner => scanner.hasRequestedPermission))
+            return;
+
+        hasRequestedPermission = true;
+        RadioPopups.AskForPermission();
     }
 
     private void SetBackgrounded(bool isBackgrounded)
