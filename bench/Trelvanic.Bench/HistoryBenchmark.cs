@@ -39,9 +39,10 @@ public sealed class HistoryBenchmark : IBenchmark
         var filtering = Times(app, () =>
             app.All<TagLabelUpdater>(app.Find("Chips")).Single(chip => chip.TagName == "Set 0").TagButtonPressed());
 
+        // Both lists run the same code, so only the one that goes first is opened cold.
         return
         [
-            new($"opening the {mode} list for the first time", openings[0], "ms", 500),
+            new($"opening the {mode} list for the first time{(isSynchro ? "" : ", cold")}", openings[0], "ms", 500),
             new($"opening the {mode} list", Median(openings), "ms", 500),
             new($"changing the {mode} filter", Median(filtering), "ms", 200),
             new($"exporting the {mode} routines", Median(export), "ms", 1_000),

@@ -1,6 +1,7 @@
 using Avalonia;
 using Avalonia.Controls;
 using Avalonia.Layout;
+using Avalonia.Media;
 using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Ui.History;
@@ -10,7 +11,7 @@ public sealed class StopwatchToggle : TrelvanicToggle
 {
     public StopwatchToggle()
     {
-        var label = new FitText { FontSize = 34, FontWeight = Avalonia.Media.FontWeight.SemiBold };
+        var label = new FitText { FontSize = 34, FontWeight = FontWeight.SemiBold };
         Localised.SetText(label, "history_stopwatch");
         Content = label;
         Padding = new Thickness(28, 4, 16, 4);

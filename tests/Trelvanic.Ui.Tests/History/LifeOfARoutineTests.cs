@@ -27,6 +27,9 @@ public sealed class LifeOfARoutineTests
         app.ClickText(isSynchro ? "Synchro history" : "Individual history");
         Assert.Equal(total, app.Totals[0]);
 
+        app.Select(1, 2, 3, 4, 0);
+        Assert.Equal(total + "0", TotalInLegend(app));
+
         app.OpenRow(0);
         Assert.Equal(total, app.HeaderTotal);
 
@@ -39,12 +42,8 @@ public sealed class LifeOfARoutineTests
         Assert.Equal(("Mia", totalOfSeven), (app.TextOf("TagList"), app.HeaderTotal));
 
         app.PressBack();
-        app.Select(1, 2, 3, 4, 0);
-        app.Click("Compare");
-        var legend = app.All<RoutineCanvasLegendItem>();
-        Assert.Equal((5, totalOfSeven + "0"), (legend.Count, app.TextOf("TofText", legend[0])));
+        Assert.Equal(totalOfSeven + "0", TotalInLegend(app));
 
-        app.PressBack();
         app.ToggleFilter("Mia");
         Assert.Equal([totalOfSeven], app.Totals);
         Assert.Contains(exportedJumps, Assert.Single(app.Export(), line => line.EndsWith(",Mia", StringComparison.Ordinal)));
@@ -54,6 +53,17 @@ public sealed class LifeOfARoutineTests
         Assert.Equal(4, app.Rows.Count);
         Assert.Equal(4, app.Store.JumpData.GetAllJumps().Count);
         Assert.Empty(app.Store.TagSessionData.GetAllTags());
+    }
+
+    /// <summary>Compares the five selected routines, reads the total of the one selected last, and returns to the list.</summary>
+    private static string TotalInLegend(HistoryRig app)
+    {
+        app.Click("Compare");
+        var legend = app.All<RoutineCanvasLegendItem>();
+        Assert.Equal(5, legend.Count);
+        var total = app.TextOf("TofText", legend[0]);
+        app.PressBack();
+        return total;
     }
 
     private static void Record(HistoryRig app, bool isSynchro)
