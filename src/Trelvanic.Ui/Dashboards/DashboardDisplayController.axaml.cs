@@ -10,6 +10,7 @@ using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
 using Trelvanic.Engine.Platform;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Dashboards.Layouts;
 using Trelvanic.Ui.Sidebar;
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 

@@ -3,6 +3,7 @@ using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Shell;
 using Trelvanic.Engine;
 using Trelvanic.Ui.Controls.Layout;
+using Trelvanic.Ui.Dashboards.Layouts;
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 
 namespace Trelvanic.Ui.Dashboards;

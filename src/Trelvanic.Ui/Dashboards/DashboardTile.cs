@@ -2,6 +2,7 @@ using Avalonia.Controls;
 using Trelvanic.Core.Jumps;
 using Trelvanic.Ui.Controls;
 using Trelvanic.Ui.Controls.Layout;
+using Trelvanic.Ui.Dashboards.Dragging;
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 
 namespace Trelvanic.Ui.Dashboards;

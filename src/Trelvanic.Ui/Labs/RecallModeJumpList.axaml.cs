@@ -40,7 +40,12 @@ public sealed partial class RecallModeJumpList : UiComponent
     public bool IsIdle
     {
         get;
-        set => isIncorrectData &= field = value;
+        set
+        {
+            field = value;
+            if (!value)
+                isIncorrectData = false;
+        }
     } = true;
 
     public void StartDisplay(JumpEventManager receiver)

@@ -3,7 +3,7 @@ using Avalonia.Headless;
 using Avalonia.Input;
 using Trelvanic.Core.Shell;
 using Trelvanic.Ui.Controls;
-using Trelvanic.Ui.Dashboards;
+using Trelvanic.Ui.Dashboards.Dragging;
 using Trelvanic.Ui.Tests.SensorPanel;
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 

@@ -1,5 +1,6 @@
 using Trelvanic.Core.Shell;
 using Trelvanic.Ui.Dashboards;
+using Trelvanic.Ui.Dashboards.Editing;
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 
 namespace Trelvanic.Ui.Tests.Dashboards;

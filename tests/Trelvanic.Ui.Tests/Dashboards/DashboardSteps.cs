@@ -6,6 +6,7 @@ using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tiles;
 using Trelvanic.Ui.Controls;
 using Trelvanic.Ui.Dashboards;
+using Trelvanic.Ui.Dashboards.Editing;
 using Trelvanic.Ui.Tests.SensorPanel;
 
 namespace Trelvanic.Ui.Tests.Dashboards;

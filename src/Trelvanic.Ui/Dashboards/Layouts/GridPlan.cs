@@ -1,6 +1,7 @@
 using Avalonia.Controls;
+using Trelvanic.Ui.Dashboards.Dragging;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Layouts;
 
 /// <summary>A drawing of a grid: each row is a text of equal cells, and a cell's digit is the slot that covers it.</summary>
 public sealed class GridPlan(params string[] rows)

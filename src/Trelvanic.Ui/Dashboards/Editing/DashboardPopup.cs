@@ -2,7 +2,7 @@ using Avalonia.Controls;
 using Avalonia.Input;
 using Trelvanic.Ui.Controls.Layout;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Editing;
 
 /// <summary>A popup of the display screen. While it is open, Escape closes it and leaves the screen where it is.</summary>
 public abstract class DashboardPopup : AnchoredElement

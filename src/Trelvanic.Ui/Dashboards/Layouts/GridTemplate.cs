@@ -1,6 +1,6 @@
 using Avalonia.Controls;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Layouts;
 
 /// <summary>The grid for one number of tiles in one orientation, and another for squarer windows where that helps.</summary>
 public sealed record GridTemplate(bool IsPortrait, GridPlan Phone, GridPlan? Tablet)

@@ -5,7 +5,7 @@ using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Editing;
 
 /// <summary>One kind of tile in the chooser: a tick, its title, and a button that explains it.</summary>
 public sealed partial class ModuleToggle : UserControl

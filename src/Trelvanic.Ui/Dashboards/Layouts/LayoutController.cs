@@ -2,7 +2,7 @@ using Avalonia.Controls;
 using Trelvanic.Engine;
 using Trelvanic.Ui.Controls.Layout;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Layouts;
 
 /// <summary>A grid of one orientation. It gives each tile its slot, in the order of the tiles.</summary>
 public sealed class LayoutController : Panel

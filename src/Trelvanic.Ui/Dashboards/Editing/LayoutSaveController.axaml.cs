@@ -2,7 +2,7 @@ using Avalonia.Controls;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Editing;
 
 /// <summary>The popup that stores the active dashboard, under its name or under a new one that replaces it.</summary>
 public sealed partial class LayoutSaveController : DashboardPopup

@@ -1,6 +1,6 @@
 using Avalonia.Controls.Shapes;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Dragging;
 
 /// <summary>The dashed outline that marks a slot while a tile is dragged.</summary>
 public sealed class DragOverlay : Rectangle

@@ -1,6 +1,6 @@
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Editing;
 
 /// <summary>The kinds of tile that the chooser offers, related ones together, each with the key of its explanation.</summary>
 internal static class ModuleOptions

@@ -7,7 +7,7 @@ using Trelvanic.Engine.Platform;
 using Trelvanic.Ui.Controls.Layout;
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Editing;
 
 /// <summary>The chooser: the coach ticks up to five kinds of tile and names the dashboard.</summary>
 public sealed partial class ModuleSelectController : DashboardPopup

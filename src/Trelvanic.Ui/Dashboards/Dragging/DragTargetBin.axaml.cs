@@ -1,6 +1,6 @@
 using Avalonia.Controls;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Dragging;
 
 /// <summary>The drop zone that removes a tile. It is only there while one is dragged.</summary>
 public sealed partial class DragTargetBin : UserControl

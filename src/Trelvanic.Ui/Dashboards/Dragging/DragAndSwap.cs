@@ -6,7 +6,7 @@ using Avalonia.Media;
 using Trelvanic.Engine.Components;
 using Trelvanic.Ui.Controls.Layout;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Dragging;
 
 /// <summary>Lets a tile be dragged: onto another tile to swap places with it, or onto the drop zone.</summary>
 public sealed class DragAndSwap

@@ -1,4 +1,4 @@
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Layouts;
 
 /// <summary>The grids of a dashboard: the first of each list is for one tile, the second for two, and so on.</summary>
 public sealed record LayoutConfig(IReadOnlyList<GridTemplate> portraitTemplates, IReadOnlyList<GridTemplate> landscapeTemplates)

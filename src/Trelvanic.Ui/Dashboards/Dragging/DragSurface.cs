@@ -2,7 +2,7 @@ using Avalonia;
 using Avalonia.Controls;
 using Avalonia.LogicalTree;
 
-namespace Trelvanic.Ui.Dashboards;
+namespace Trelvanic.Ui.Dashboards.Dragging;
 
 /// <summary>Holds the tiles and the drop zone. A dragged tile becomes its last child, so that it floats above them.</summary>
 public sealed class DragSurface : Panel
