@@ -5,6 +5,8 @@ namespace Trelvanic.Bench.RealWindow;
 /// <summary>The app or an empty Avalonia window, in a process and on a display of its own, from its first frame on.</summary>
 public sealed class RunningWindow : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private readonly VirtualDisplay display = new();
     private readonly DirectoryInfo dataFolder = Directory.CreateTempSubdirectory("trelvanic-data");
     private readonly Process process;
@@ -19,8 +21,11 @@ public sealed class RunningWindow : IDisposable
         process = Process.Start(start)!;
         while (!display.ShowsAPage)
         {
-            if (process.WaitForExit(2))
-                throw new InvalidOperationException($"{project} ended before its first frame.");
+            if (process.WaitForExit(2) || Stopwatch.GetElapsedTime(startedAt) > Patience)
+            {
+                Dispose();
+                throw new InvalidOperationException($"{project} showed no first frame.");
+            }
         }
 
         MillisecondsToFirstFrame = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;

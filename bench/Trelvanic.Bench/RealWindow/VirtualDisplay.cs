@@ -28,7 +28,7 @@ public sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>Whether a page is drawn. The bare display is black, and a window of the app without a screen is navy.</summary>
-    public bool ShowsAPage => picture.ReadByte(OffsetOf(x: 4, y: Height - 4)) > 200;
+    public bool ShowsAPage => picture.ReadByte(OffsetOf(x: 16, y: Height - 4)) > 200;
 
     public void Dispose()
     {
