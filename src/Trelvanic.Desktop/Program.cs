@@ -2,6 +2,7 @@ using Avalonia;
 using Avalonia.Controls.ApplicationLifetimes;
 using Trelvanic.Desktop.Services;
 using Trelvanic.Engine;
+using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Desktop;
 
@@ -24,6 +25,7 @@ internal static class Program
 
     private static int Run(LaunchOptions options)
     {
+        _ = Task.Run(Icon.WarmUp);
         var lifetime = new ClassicDesktopStyleApplicationLifetime();
         using var platform = new DesktopPlatform(options, quit: () => lifetime.MainWindow?.Close());
         OpenDisplay(lifetime);

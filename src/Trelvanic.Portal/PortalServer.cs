@@ -11,7 +11,7 @@ using Trelvanic.Portal.Wire;
 namespace Trelvanic.Portal;
 
 /// <summary>The app-wide owner of the portal's WebSocket server. It listens only while a screen wants it to.</summary>
-public sealed partial class PortalServer : Component
+public sealed partial class PortalServer : AppWideComponent<PortalServer>
 {
     private readonly IPEndPoint address;
     private readonly INetwork network;
@@ -37,7 +37,7 @@ public sealed partial class PortalServer : Component
 
     public event Action? OnDataSourceChanged;
 
-    public static PortalServer? Instance { get; private set; }
+    public static PortalServer? Instance => Kept;
 
     public IJumpReceiver? jumpReceiver { get; private set; }
 
@@ -95,18 +95,7 @@ public sealed partial class PortalServer : Component
             mainThreadQueue.Enqueue(action);
     }
 
-    protected override void OnCreated()
-    {
-        if (Instance is not null)
-        {
-            Destroy();
-            return;
-        }
-
-        Instance = this;
-        Lifecycle.IsKeptAcrossScreens = true;
-        isNetworkAvailable = network.IsLocalNetworkReachable;
-    }
+    protected override void OnKept() => isNetworkAvailable = network.IsLocalNetworkReachable;
 
     protected override void OnFrame()
     {
@@ -119,15 +108,11 @@ public sealed partial class PortalServer : Component
             FollowNetwork();
     }
 
-    protected override void OnDestroyed()
+    protected override void OnReleased()
     {
-        if (Instance != this)
-            return;
-
         StopServer(isTemporary: false);
         ended.SetResult();
         server.WaitUntilStopped();
-        Instance = null;
     }
 
     // Only what is waiting now: clients that refill the queue as fast as it empties must not hold the frame up.

@@ -6,7 +6,7 @@ using Trelvanic.Engine.Platform;
 namespace Trelvanic.Core.Localisation;
 
 /// <summary>The app-wide lookup from key to text, which follows the system language.</summary>
-public sealed class LocalisationManager(IApplicationHost host) : Component
+public sealed class LocalisationManager(IApplicationHost host) : AppWideComponent<LocalisationManager>
 {
     public const string MissingText = "error: Missing Localisation Data";
 
@@ -14,7 +14,7 @@ public sealed class LocalisationManager(IApplicationHost host) : Component
     private CultureInfo currentLanguage = host.SystemLanguage;
 
     /// <summary>Nothing until the home screen has first been shown.</summary>
-    public static LocalisationManager? Instance { get; private set; }
+    public static LocalisationManager? Instance => Kept;
 
     [Inject]
     public void Init(ILocalisationData data) => localisationData = data;
@@ -32,18 +32,6 @@ public sealed class LocalisationManager(IApplicationHost host) : Component
         return MissingText;
     }
 
-    protected override void OnCreated()
-    {
-        if (Instance is not null)
-        {
-            Destroy();
-            return;
-        }
-
-        Instance = this;
-        Lifecycle.IsKeptAcrossScreens = true;
-    }
-
     protected override void OnFrame()
     {
         if (host.SystemLanguage.Equals(currentLanguage))
@@ -51,11 +39,5 @@ public sealed class LocalisationManager(IApplicationHost host) : Component
 
         currentLanguage = host.SystemLanguage;
         localisationData?.SetLanguage(currentLanguage);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-            Instance = null;
     }
 }

@@ -4,19 +4,18 @@ using Trelvanic.Engine.Platform;
 namespace Trelvanic.Core.Shell;
 
 /// <summary>The app-wide controller: screen changes, permissions, popups, the log capture and the settings that screens share.</summary>
-public sealed partial class AppController(PlatformServices platform, IDisplay display, IScreenLoader screens) : Component
+public sealed partial class AppController(PlatformServices platform, IDisplay display, IScreenLoader screens)
+    : AppWideComponent<AppController>
 {
     private const string NewUserPreference = "New_User";
     private const int FramesPerSecond = 30;
-
-    private static AppController? instance;
 
     private DebugFileLogger? debugFileLogger;
 
     /// <summary>Raised by every set of <see cref="EnableSwipe"/>.</summary>
     public event Action<bool>? SwipeUpdate;
 
-    public static AppController Instance => instance ?? throw new InvalidOperationException("The app has not started.");
+    public static AppController Instance => Kept ?? throw new InvalidOperationException("The app has not started.");
 
     /// <summary>Whether pages may be swiped. Whatever covers a page switches this off.</summary>
     public bool EnableSwipe
@@ -79,16 +78,8 @@ public sealed partial class AppController(PlatformServices platform, IDisplay di
         ? Rotations.Portrait | Rotations.LandscapeLeft | Rotations.LandscapeRight
         : Rotations.None;
 
-    protected override void OnCreated()
+    protected override void OnKept()
     {
-        if (instance is not null)
-        {
-            Destroy();
-            return;
-        }
-
-        instance = this;
-        Lifecycle.IsKeptAcrossScreens = true;
         display.RequestedOrientation = ScreenOrientation.AutoRotation;
         debugFileLogger = Own(new DebugFileLogger(platform.Host.PersistentDataPath));
     }
@@ -100,12 +91,6 @@ public sealed partial class AppController(PlatformServices platform, IDisplay di
     {
         if (hasFocus)
             SetAutoRotation();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
     }
 
     private int ReadSdkLevel()

@@ -24,6 +24,9 @@ public class Icon : Control
 
     public IBrush? Foreground { get => GetValue(ForegroundProperty); set => SetValue(ForegroundProperty, value); }
 
+    /// <summary>Has the library's table of some thousand icons compiled, which is slow. Safe on any thread.</summary>
+    public static void WarmUp() => new MaterialIconDataProvider().ProvideData(MaterialIconKind.ChevronRight);
+
     public override void Render(DrawingContext context)
     {
         if (!Shapes.TryGetValue(Kind, out var shape))

@@ -6,7 +6,7 @@ using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 namespace Trelvanic.Ui.Dashboards;
 
 /// <summary>Holds the dashboard that is being shown or edited, from one screen to the next, and stores its changes.</summary>
-public sealed partial class DashboardLoader(IPreferences preferences) : Component
+public sealed partial class DashboardLoader(IPreferences preferences) : AppWideComponent<DashboardLoader>
 {
     public const int MAX_MODULE_COUNT = 5;
 
@@ -20,8 +20,6 @@ public sealed partial class DashboardLoader(IPreferences preferences) : Componen
         ("Max ToF", [Subtype.LATEST_JUMP, Subtype.TOP_BOUNCE]),
     ];
 
-    private static DashboardLoader? instance;
-
     private ILocalDataManager dataManager = null!;
     private List<string> savedLayoutNames = [];
     private List<Subtype> moduleSubtypes = [];
@@ -30,7 +28,7 @@ public sealed partial class DashboardLoader(IPreferences preferences) : Componen
 
     public event Action<string>? OnNameChanged;
 
-    public static DashboardLoader Instance => instance ?? throw new InvalidOperationException("No dashboard screen was opened.");
+    public static DashboardLoader Instance => Kept ?? throw new InvalidOperationException("No dashboard screen was opened.");
 
     private IDashboardLayoutDataStore Store => dataManager.DashboardData;
 
@@ -92,24 +90,6 @@ public sealed partial class DashboardLoader(IPreferences preferences) : Componen
 
     /// <summary>Stores the active dashboard. It can only lack a name here if its first save failed.</summary>
     public void SaveLayout() => SaveLayout(activeLayoutName == "" ? GetDefaultLayoutName() : activeLayoutName);
-
-    protected override void OnCreated()
-    {
-        if (instance is not null)
-        {
-            Destroy();
-            return;
-        }
-
-        instance = this;
-        Lifecycle.IsKeptAcrossScreens = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
 
     private void GiveDefaultLayouts()
     {

@@ -6,7 +6,7 @@ namespace Trelvanic.Ui.Tags;
 
 /// <summary>The chips of the tag popup.</summary>
 public sealed class TagWidgetList()
-    : FixedContentScrollingLabelList<TagLabelData>(() => new TagLabelUpdater(), new FlowLayoutGroup { Spacing = 16 })
+    : FixedContentScrollingLabelList<TagLabelData>(() => new TagLabelUpdater(), new FlowLayoutGroup { Spacing = new(16, 16) })
 {
     private ITagManager tagManager = null!;
 

@@ -99,6 +99,83 @@ public sealed class WidgetTests
         Assert.Equal(expected, swipes);
     }
 
+    [AvaloniaTheory]
+    [InlineData(-320, "left")]
+    [InlineData(320, "right")]
+    [InlineData(-190, "")]
+    public void A_swipe_on_a_picture_takes_a_fifth_of_the_screen(int pixels, string expected)
+    {
+        using var app = new AppRig();
+        var (detector, swipes) = (app.Show(new ImageSwipeDetector()), "");
+        detector.LeftSwipe += () => swipes += "left";
+        detector.RightSwipe += () => swipes += "right";
+
+        app.Drag(new Point(600, 300), new Point(600 + pixels, 300));
+
+        Assert.Equal(expected, swipes);
+    }
+
+    [AvaloniaFact]
+    public void A_warning_shown_again_gets_its_whole_time()
+    {
+        using var app = new AppRig();
+        var warning = app.Show(new TimedWarningText());
+        warning.OnHide += () => warning.IsVisible = false;
+        app.Step(2);
+
+        warning.IsVisible = false;
+        warning.IsVisible = true;
+
+        app.Step(2.8);
+        Assert.True(warning.IsVisible);
+        app.Step(0.4);
+        Assert.False(warning.IsVisible);
+    }
+
+    [AvaloniaFact]
+    public void A_blinking_picture_is_dark_a_fifth_of_the_time_and_never_stays_dark()
+    {
+        using var app = new AppRig();
+        var blinker = app.Show(new BlinkUIImage());
+
+        var darkFrames = Enumerable.Range(0, 300).Count(_ =>
+        {
+            app.StepFrames(1);
+            return blinker.Opacity == 0;
+        });
+        Assert.InRange(darkFrames, 55, 70);
+
+        app.StepUntil(() => blinker.Opacity == 0);
+        blinker.isBlinkActive = false;
+        app.Step(1.1);
+        Assert.Equal(1, blinker.Opacity);
+    }
+
+    [AvaloniaFact]
+    public void A_list_of_uneven_rows_does_not_follow_them_and_ends_at_its_top()
+    {
+        using var app = new AppRig();
+        var list = app.Show(new VariableHeightScrollingLabelList<int>(() => new TallRow()));
+        var view = app.All<ScrollViewer>(list)[0];
+        list.AddLabelToList(700);
+        list.AddLabelToList(500);
+        app.Settle();
+        Assert.Equal(0, view.Offset.Y);
+        view.ScrollToEnd();
+        app.Settle();
+
+        list.UpdateListHeight();
+        app.Settle();
+
+        Assert.Equal(1200, view.Extent.Height, 1.0);
+        Assert.Equal(0, view.Offset.Y);
+    }
+
+    private sealed class TallRow : LabelUpdater<int>
+    {
+        public override void UpdateLabel(int data) => Height = data;
+    }
+
     private sealed class Row : LabelUpdater<int>
     {
         public override void UpdateLabel(int data)

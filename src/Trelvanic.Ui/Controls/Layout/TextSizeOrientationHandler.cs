@@ -13,6 +13,3 @@ public class TextSizeOrientationHandler : UiComponent
 
     private void ApplySize() => FontSize = Stage.IsPortrait ? portraitTextSize : landscapeTextSize;
 }
-
-/// <summary>The same for the labels of buttons and fields, which inherit their size in the same way.</summary>
-public sealed class TextUISizeOrientationHandler : TextSizeOrientationHandler;

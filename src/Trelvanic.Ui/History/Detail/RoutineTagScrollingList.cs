@@ -4,7 +4,7 @@ using Trelvanic.Ui.Controls.Layout;
 namespace Trelvanic.Ui.History.Detail;
 
 /// <summary>The chips in the detail screen's header. They wrap, and scroll when there are more than fit.</summary>
-public sealed class RoutineTagScrollingList() : TagChipList(new FlowLayoutGroup { Spacing = 12 })
+public sealed class RoutineTagScrollingList() : TagChipList(new FlowLayoutGroup { Spacing = new(12, 12) })
 {
     private ITagManager addTagManager = null!;
     private ITagManager filterTagManager = null!;
