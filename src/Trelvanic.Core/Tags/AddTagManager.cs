@@ -52,7 +52,7 @@ public sealed class AddTagManager : ITagManager
     /// <summary>Whether a link may be stored. One that may is given the vocabulary's spelling of its name.</summary>
     public bool CheckTagIsValid(TagSessionData newTag)
     {
-        if (newTag.TagName == "")
+        if (string.IsNullOrWhiteSpace(newTag.TagName))
         {
             Log.Info("TagName is an empty string");
             return false;

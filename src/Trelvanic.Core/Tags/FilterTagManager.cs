@@ -84,13 +84,28 @@ public sealed class FilterTagManager : ITagManager
 
     public List<TagInfo> GetTagsForSession(int sessionID) => LatestFirst(Links.GetTagsForSession(sessionID));
 
+    /// <summary>Keeps the ids of stored routines of the mode, which also drops a routine that was tagged and never saved.</summary>
+    public List<int> FilterSessionType(List<int> ids)
+    {
+        var ofMode = GetDefaultSessions().ToHashSet();
+        ids.RemoveAll(id => !ofMode.Contains(id));
+        return ids;
+    }
+
+    /// <summary>Keeps the links of stored routines of the mode.</summary>
+    public List<TagSessionData> FilterSessionType(List<TagSessionData> links)
+    {
+        var ofMode = GetDefaultSessions().ToHashSet();
+        links.RemoveAll(link => !ofMode.Contains(link.SessionID));
+        return links;
+    }
+
     private static List<TagInfo> LatestFirst(IEnumerable<TagSessionData> links) =>
         [.. links.Reverse().Select(link => new TagInfo(link.TagName, false))];
 
-    // Going by the stored routines also leaves out the links of a routine that was never saved.
     private List<int> MatchingSessions() => tagsToFilter.Count == 0
         ? GetDefaultSessions()
-        : [.. GetDefaultSessions().Intersect(Links.GetSessionsWithTags(ListToString.Convert(FilterNames), tagsToFilter.Count))];
+        : FilterSessionType(Links.GetSessionsWithTags(ListToString.Convert(FilterNames), tagsToFilter.Count));
 
     private IEnumerable<TagSessionData> TagsOf(List<int> routines) => Links.GetTagsFromSessions(ListToString.Convert(routines))
         .OrderListBasedOn(link => link.TagName, Links.GetAllTags().Select(link => link.TagName));

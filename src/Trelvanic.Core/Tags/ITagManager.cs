@@ -2,12 +2,6 @@ using Trelvanic.Core.Storage;
 
 namespace Trelvanic.Core.Tags;
 
-public enum TagModeType
-{
-    FilterMode = 0,
-    AddMode = 1,
-}
-
 /// <summary>What a tag chip works through: the tags of one routine, or the history's filter.</summary>
 public interface ITagManager
 {

@@ -4,7 +4,8 @@ namespace Trelvanic.Core.Tags;
 internal static class TagOrdering
 {
     /// <summary>Sorts stably by each name's last position in a reference. Names that it lacks come first.</summary>
-    public static IEnumerable<T> OrderListBasedOn<T>(this IEnumerable<T> tags, Func<T, string> nameOf, IEnumerable<string> reference)
+    public static IEnumerable<T> OrderListBasedOn<T>(
+        this IEnumerable<T> tags, Func<T, string> nameOf, IEnumerable<string> reference)
     {
         Dictionary<string, int> lastPosition = [];
         foreach (var (position, name) in reference.Index())

@@ -1,3 +1,4 @@
+using Avalonia.Controls;
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Routines;
 using Trelvanic.Core.Routines.Live;
@@ -19,7 +20,7 @@ public class CompetitionModeCoordinator : UiComponent
     private const int ResetNoticeSeconds = 5;
 
     private readonly bool isSynchro;
-    private SessionToggleButton? sessionToggleButton;
+    private ISessionToggleButton? sessionToggleButton;
     private CJPDisplayBehaviour? cjpDisplay;
     private IInput input = null!;
     private ISound sound = null!;
@@ -113,16 +114,12 @@ public class CompetitionModeCoordinator : UiComponent
         cjpDisplay.Create();
         Board.CJPDisplay.Show(cjpDisplay);
 
-        sessionToggleButton = isSynchro ? new SessionToggleButtonBehaviourSynchro() : new SessionToggleButtonBehaviour();
+        sessionToggleButton = SessionButtonView.CreateButton(isSynchro);
         sessionToggleButton.Init(JumpReceiver, DataManager);
         sessionToggleButton.AllowRestarts = true;
         sessionToggleButton.PreSessionToggled += HandleCJPStart;
         sessionToggleButton.SessionStarted += HandleRoutineStart;
-        sessionToggleButton.Create();
-
-        var view = new SessionButtonView();
-        view.Show(sessionToggleButton);
-        Board.StartControl.Child = view;
+        Board.StartControl.Child = sessionToggleButton.GetComponent<Control>();
     }
 
     protected void HandleRoutineStart()

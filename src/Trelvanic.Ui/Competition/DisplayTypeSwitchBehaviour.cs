@@ -7,16 +7,6 @@ using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Ui.Competition;
 
-public delegate void DisplayTypeSwitchEvent(JumpDataType displayType);
-
-/// <summary>The kinds of value that can stand for a jump.</summary>
-public enum JumpDataType
-{
-    TIME_OF_FLIGHT = 0,
-    TOF_SUM = 1,
-    TOF_DELTA = 2,
-}
-
 /// <summary>A three-way switch: each click moves on from flight time to running total to change, and round again.</summary>
 public sealed class DisplayTypeSwitchBehaviour : UiComponent
 {

@@ -21,7 +21,7 @@ public sealed partial class GraphView : UiComponent
 
     protected override void OnDestroyed() => Graph.Destroy();
 
-    private void Draw()
+    private void SetModeImage()
     {
         ModeImage.Kind = Graph.Mode.Icon();
         Heading.Text = Graph.Mode switch
@@ -30,7 +30,11 @@ public sealed partial class GraphView : UiComponent
             RoutineViewMode.Stopwatch => Texts.Get("comp_graph_stopwatch"),
             _ => Texts.Get("comp_graph_flight"),
         };
+    }
 
+    private void Draw()
+    {
+        SetModeImage();
         var brush = Graph.ColourStep is { } step ? Palette.Series(step) : Palette.Brush("DangerBrush");
         Point[] points = [.. Graph.Points.Select(point => new Point(point.JumpNumber, point.Seconds))];
         Chart.Show([new ChartSeries(CompetitionModeGraph.Category, brush.Color, points, IsFilled: true)],

@@ -9,8 +9,27 @@ public sealed partial class SessionButtonView : UiComponent
 {
     public SessionButtonView() => InitializeComponent();
 
-    public void Show(SessionToggleButton button)
+    /// <summary>A session button together with its view, which the screen has yet to place.</summary>
+    public static ISessionToggleButton CreateButton(bool isSynchro)
     {
+        SessionToggleButton button = isSynchro ? new SessionToggleButtonBehaviourSynchro() : new SessionToggleButtonBehaviour();
+        new SessionButtonView().Show(button);
+        button.Create();
+        return button;
+    }
+
+    private static string StyleOf(SessionButtonLook look) => look switch
+    {
+        SessionButtonLook.Start => "start",
+        SessionButtonLook.Restart => "restart",
+        SessionButtonLook.Ready => "primary",
+        SessionButtonLook.Warning => "warning",
+        _ => "pending",
+    };
+
+    private void Show(SessionToggleButton button)
+    {
+        button.View = this;
         SessionButton.Click += (_, _) => button.SessionToggleButtonPressed();
         Listen(() => button.Changed += Draw, () => button.Changed -= Draw);
         Draw();
@@ -25,13 +44,4 @@ public sealed partial class SessionButtonView : UiComponent
                 SessionButton.Classes.Set(StyleOf(look), look == button.Look);
         }
     }
-
-    private static string StyleOf(SessionButtonLook look) => look switch
-    {
-        SessionButtonLook.Start => "start",
-        SessionButtonLook.Restart => "restart",
-        SessionButtonLook.Ready => "primary",
-        SessionButtonLook.Warning => "warning",
-        _ => "pending",
-    };
 }

@@ -15,7 +15,7 @@ public sealed class SearchTagUI : UiComponent
         tagInputField.PropertyChanged += (_, change) =>
         {
             if (change.Property == TextBox.TextProperty)
-                OnSearchTagUpdated?.Invoke(tagName);
+                UpdateSearchTag(tagName);
         };
         tagInputField.KeyDown += (_, e) =>
         {
@@ -34,17 +34,21 @@ public sealed class SearchTagUI : UiComponent
 
     public void ClearText() => tagInputField.Text = "";
 
+    public void FocusField() => tagInputField.Focus();
+
     public void CreateNewTag()
     {
         if (tagName != "")
             OnNewTagCreated?.Invoke(tagName);
     }
 
-    protected override void OnEnabled() => Loop.AtEndOfFrame(() => tagInputField.Focus());
+    protected override void OnEnabled() => Loop.AtEndOfFrame(FocusField);
 
     protected override void OnDisabled()
     {
         if (!Lifecycle.IsDestroyed)
             ClearText();
     }
+
+    private void UpdateSearchTag(string text) => OnSearchTagUpdated?.Invoke(text);
 }

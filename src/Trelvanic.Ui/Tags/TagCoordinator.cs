@@ -5,7 +5,7 @@ using Trelvanic.Ui.Controls;
 
 namespace Trelvanic.Ui.Tags;
 
-/// <summary>The live screen's tag button and popup, for the routine being recorded. It is hidden until the first one starts.</summary>
+/// <summary>The live screen's tag button and popup, for the routine being recorded. Hidden until the first one starts.</summary>
 public sealed class TagCoordinator : UiComponent
 {
     private readonly RoutineAddTagUI addTagButton = new();

@@ -1,8 +1,11 @@
 using Avalonia;
+using Avalonia.Input;
+using Avalonia.Interactivity;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tags;
+using Trelvanic.Engine.Platform;
 using Trelvanic.Ui.Controls;
 using Trelvanic.Ui.Controls.Layout;
 
@@ -21,7 +24,11 @@ public sealed partial class TagPopup : AnchoredElement
         Outside.PointerPressed += (_, _) => Close();
         AddTag.Click += (_, _) => Search.CreateNewTag();
         Chips.ChipsChanged += () => NoTags.IsVisible = Chips.Rows.Count == 0;
-        OrientationChanged += _ => ResizePopup();
+        OrientationChanged += UpdateOrientation;
+
+        // Outside the field Space is the remote's key, and the space in the next name would restart the routine.
+        PopupRect.AddHandler(
+            PointerReleasedEvent, (_, _) => Loop.AtEndOfFrame(Search.FocusField), RoutingStrategies.Tunnel, handledEventsToo: true);
     }
 
     /// <summary>Puts a popup, still closed, on the popup layer of its owner's screen.</summary>
@@ -36,7 +43,7 @@ public sealed partial class TagPopup : AnchoredElement
     {
         (dataManager, this.tagManager) = (dataManger, tagManager);
         Chips.Init(tagManager);
-        Search.OnSearchTagUpdated += Chips.DisplayTags;
+        Search.OnSearchTagUpdated += OnSearchTagUpdated;
         Listen(() => tagManager.OnTagsUpdated += UpdateTagDisplay, () => tagManager.OnTagsUpdated -= UpdateTagDisplay);
 
         var isAdding = AddTag.IsVisible = tagManager.TagMode == TagModeType.AddMode;
@@ -75,6 +82,20 @@ public sealed partial class TagPopup : AnchoredElement
 
     protected override void OnDestroyed() => TidyVocabulary();
 
+    // Passed on as the back key, Escape would take the screen and its routine away with the popup.
+    protected override void OnKeyDown(KeyEventArgs e)
+    {
+        if (e.Key != Key.Escape || !TagPopupUI.IsVisible)
+            return;
+
+        e.Handled = true;
+        Close();
+    }
+
+    private void UpdateOrientation(ScreenOrientation orientation) => ResizePopup();
+
+    private void OnSearchTagUpdated(string text) => Chips.DisplayTags(text);
+
     private void ResizePopup()
     {
         var inset = Stage.IsPortrait ? new Point(0.1, 0.2) : new Point(0.2, 0.1);
@@ -90,7 +111,8 @@ public sealed partial class TagPopup : AnchoredElement
 
     private void OnNewTagCreated(string newTag)
     {
-        StoreFailure.Guard(() => tagManager?.ActivateTag(new TagInfo(newTag, false)));
+        // A space at either end cannot be seen on a chip, and would make two tags that look the same.
+        StoreFailure.Guard(() => tagManager?.ActivateTag(new TagInfo(newTag.Trim(), false)));
         Search.ClearText();
     }
 

@@ -1,7 +1,9 @@
 using Avalonia;
+using Avalonia.Controls;
 using Avalonia.Headless;
 using Avalonia.Input;
 using Trelvanic.Core.Shell;
+using Trelvanic.Ui.Competition.Paging;
 
 namespace Trelvanic.Ui.Tests.Competition;
 
@@ -29,6 +31,19 @@ public sealed class PagingTests
 
         Assert.Equal((turns, !turns), (app.IsShown("GraphPage"), app.IsShown("JumpList")));
         Assert.Equal("9.00", app.Total);
+    }
+
+    [AvaloniaFact]
+    public void A_tab_header_follows_the_pages_by_a_share_of_their_way()
+    {
+        using var app = new CompetitionRig(size: new PixelSize(1_200, 540));
+        var header = new Border();
+        app.Loop.Find<CompetitionModeSwiperLandscape>()[0].PartialDragObjects.Add(header);
+
+        app.Click("PageButton");
+        app.Step(0.5);
+
+        Assert.Equal(-0.556, header.RenderTransform!.Value.M31 / app.Find<PageStrip>("Pages").PageWidth, precision: 3);
     }
 
     [AvaloniaFact]

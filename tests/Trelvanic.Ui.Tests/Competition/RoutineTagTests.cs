@@ -24,6 +24,46 @@ public sealed class RoutineTagTests
         Assert.Equal(["Mia K"], app.Store.TagSessionData.GetTagsForSession(2).Select(link => link.TagName));
     }
 
+    [AvaloniaFact]
+    public void Spaces_make_no_tag_of_their_own_and_no_key_in_the_popup_touches_the_routine()
+    {
+        using var app = new CompetitionRig();
+        app.StartRoutine().Bounce(1_500, 1_500);
+        app.Click("TagsButton");
+        foreach (var typed in (string[])["   ", " Mia ", "mia"])
+        {
+            app.Type(typed);
+            app.Click("AddTag");
+        }
+
+        app.ClickText("Mia");
+        app.Press(PhysicalKey.Space);
+        app.PressBack();
+
+        Assert.Equal(["Mia"], app.Store.TagData.GetAllTags().Select(tag => tag.TagName));
+        Assert.Equal((false, "Tags (1)", 2), (app.IsShown("TagField"), app.TextOf("TagsButton"), app.Rows.Count));
+    }
+
+    [AvaloniaFact]
+    public void Typing_narrows_the_chips_and_a_third_click_detaches_and_unpins()
+    {
+        using var app = new CompetitionRig();
+        app.StartRoutine();
+        AddTag(app, "Dream", pin: true);
+        AddTag(app, "Set");
+        AddTag(app, "Camp");
+        app.Click("TagsButton");
+
+        app.Type("AM");
+        Assert.Equal("Camp Dream", app.TextOf("Chips"));
+        app.ClickText("Dream");
+        app.Click("CloseTags");
+        app.Click("SessionButton");
+
+        Assert.Equal(["Set", "Camp"], app.Store.TagData.GetOrderedTags().Select(tag => tag.TagName));
+        Assert.Equal("Tags (2)", app.TextOf("TagsButton"));
+    }
+
     [AvaloniaTheory]
     [InlineData("running", false)]
     [InlineData("ended without a jump", false)]

@@ -25,4 +25,7 @@ public interface ISessionToggleButton
     void EndSession();
 
     void SessionToggleButtonPressed();
+
+    /// <summary>The button itself or the control that draws it, whichever is a <typeparamref name="T"/>.</summary>
+    T? GetComponent<T>() where T : class;
 }

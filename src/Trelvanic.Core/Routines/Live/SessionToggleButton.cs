@@ -25,6 +25,9 @@ public abstract class SessionToggleButton : Component, ISessionToggleButton
 
     public SessionButtonLook Look { get; private set; }
 
+    /// <summary>The control that draws this button.</summary>
+    public object? View { private get; set; }
+
     public bool AllowRestarts { get; set; }
 
     public bool IsSessionActive
@@ -124,6 +127,8 @@ public abstract class SessionToggleButton : Component, ISessionToggleButton
             DebugLogger.Instance?.DebugLog($"{LogPrefix}.EndSession: Session already inactive!", DebugType.Warning);
         }
     }
+
+    public T? GetComponent<T>() where T : class => this as T ?? View as T;
 
     /// <summary>Listens to what only this kind of button needs, and reads the sensors' present state.</summary>
     protected abstract void FollowSensors();

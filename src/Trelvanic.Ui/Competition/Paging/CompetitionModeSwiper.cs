@@ -1,3 +1,5 @@
+using Avalonia;
+using Avalonia.Media;
 using Trelvanic.Core.Shell;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
@@ -20,7 +22,20 @@ public abstract class CompetitionModeSwiper(PageStrip strip) : Component
     private int pageNo = 1;
     private bool hasStarted;
 
+    /// <summary>Things outside the strip, such as tab headers, that follow the pages by a share of their way.</summary>
+    public List<Visual> PartialDragObjects { get; } = [];
+
+    /// <summary>That share. It stops short of a whole page by the room that the next page's tab keeps in view.</summary>
+    public double partialDragScaleFactor =>
+        1 - TabSectionIdealWidth * getScreenScaleFactor() / (SwipableWidthPercentage * stage.Bounds.Width);
+
     protected abstract bool IsForPortrait { get; }
+
+    /// <summary>The room for a tab, in canvas units.</summary>
+    protected abstract double TabSectionIdealWidth { get; }
+
+    /// <summary>The share of the screen's width that a page takes.</summary>
+    protected abstract double SwipableWidthPercentage { get; }
 
     protected abstract string LogName { get; }
 
@@ -37,6 +52,9 @@ public abstract class CompetitionModeSwiper(PageStrip strip) : Component
     }
 
     private int MaxPages => strip.Children.Count;
+
+    /// <summary>The window's pixels to one canvas unit.</summary>
+    public double getScreenScaleFactor() => stage.Bounds.Width / stage.CanvasSize.Width;
 
     /// <summary>Slides to the next page, or from the last one back to the first.</summary>
     public void SwipeNext()
@@ -63,6 +81,7 @@ public abstract class CompetitionModeSwiper(PageStrip strip) : Component
     {
         Listen(() => strip.Dragged += OnDrag, () => strip.Dragged -= OnDrag);
         Listen(() => strip.DragEnded += OnEndDrag, () => strip.DragEnded -= OnEndDrag);
+        Listen(() => strip.Moved += MovePartialDragObjects, () => strip.Moved -= MovePartialDragObjects);
         Listen(() => stage.CanvasResized += FollowOrientation, () => stage.CanvasResized -= FollowOrientation);
         FollowOrientation();
     }
@@ -78,6 +97,12 @@ public abstract class CompetitionModeSwiper(PageStrip strip) : Component
     }
 
     private void FollowOrientation() => Lifecycle.SetEnabled(stage.IsPortrait == IsForPortrait);
+
+    private void MovePartialDragObjects(double shift)
+    {
+        if (Lifecycle.IsEnabled)
+            PartialDragObjects.ForEach(tab => tab.RenderTransform = new TranslateTransform(shift * partialDragScaleFactor, 0));
+    }
 
     private void OnDrag(double offset)
     {

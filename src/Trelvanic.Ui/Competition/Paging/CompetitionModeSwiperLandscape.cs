@@ -8,6 +8,10 @@ public sealed class CompetitionModeSwiperLandscape(PageStrip strip, GraphButtonL
 {
     protected override bool IsForPortrait => false;
 
+    protected override double TabSectionIdealWidth => 650;
+
+    protected override double SwipableWidthPercentage => 0.61;
+
     protected override string LogName => "LANDSCAPE_SWIPER";
 
     protected override double MinFlickThresholdPercentage => 0.1;

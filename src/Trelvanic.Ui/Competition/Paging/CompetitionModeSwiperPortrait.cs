@@ -6,6 +6,10 @@ public sealed class CompetitionModeSwiperPortrait(PageStrip strip, GraphButtonPo
 {
     protected override bool IsForPortrait => true;
 
+    protected override double TabSectionIdealWidth => 90;
+
+    protected override double SwipableWidthPercentage => 1;
+
     protected override string LogName => "PORTRAIT_SWIPER";
 
     protected override double MinFlickThresholdPercentage => 0.15;

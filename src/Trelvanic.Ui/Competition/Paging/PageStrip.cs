@@ -31,6 +31,9 @@ public sealed class PageStrip : Panel
     /// <inheritdoc cref="Dragged"/>
     public event Action<double>? DragEnded;
 
+    /// <summary>Carries how far the pages now are to the right of where they stand on the first page.</summary>
+    public event Action<double>? Moved;
+
     /// <summary>From one page to the next.</summary>
     public double PageWidth => Bounds.Width + Gap;
 
@@ -66,6 +69,8 @@ public sealed class PageStrip : Panel
             page.IsVisible = Math.Abs(pagesAway) < 1;
             page.RenderTransform = new TranslateTransform(pagesAway * PageWidth, 0);
         }
+
+        Moved?.Invoke((1 - Position) * PageWidth);
     }
 
     private void HandlePressed(object? sender, PointerPressedEventArgs e) =>
