@@ -5,9 +5,3 @@ public interface IBenchmark
 {
     IEnumerable<Figure> Run();
 }
-
-/// <summary>One measured value, and the most that it may be.</summary>
-public sealed record Figure(string What, double Value, string Unit, double Limit)
-{
-    public bool IsMet => Value <= Limit;
-}

@@ -26,7 +26,7 @@ public static class ExtensionMethods
         return Math.Sqrt(all.Average(value => (value - mean) * (value - mean)));
     }
 
-    /// <summary>Replaces the item at an index, or appends. A short list is first padded to two items short of the index.</summary>
+    /// <summary>Replaces the item at an index, or appends. A short list is first padded to two short of the index.</summary>
     public static void AddOrReplace<T>(this List<T?> list, int index, T item)
     {
         while (list.Count < index - 2)

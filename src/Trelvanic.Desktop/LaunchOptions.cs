@@ -5,20 +5,13 @@ using Trelvanic.Core.Shell;
 
 namespace Trelvanic.Desktop;
 
-public enum RadioChoice
-{
-    Auto,
-    BlueZ,
-    Simulated,
-}
-
 /// <summary>The command line.</summary>
 public sealed record LaunchOptions(RadioChoice Radio, string? Screen, PixelSize Size, string? DataDirectory)
 {
     private const int UsageExitCode = 2;
     private const int LongestSide = 16_384;
 
-    /// <summary>The options, or nothing when the command line only asked for help or the version, which was then printed.</summary>
+    /// <summary>The options, or nothing when only help or the version was asked for, which was then printed.</summary>
     /// <exception cref="LaunchException">The command line makes no sense.</exception>
     public static LaunchOptions? Parse(string[] args)
     {
@@ -26,7 +19,8 @@ public sealed record LaunchOptions(RadioChoice Radio, string? Screen, PixelSize 
         Option<string?> screen = Text("--screen", "NAME", "A screen to open, as if it were chosen on the home screen.");
         Option<string?> size = Text("--size", "WxH", "The window's size. The default is 1280x720.");
         Option<string?> data = Text("--data-dir", "DIR", "The folder of the database, the preferences and the log.");
-        var parsed = new RootCommand("Times of flight and synchro scores for trampoline.") { radio, screen, size, data }.Parse(args);
+        var command = new RootCommand("Times of flight and synchro scores for trampoline.") { radio, screen, size, data };
+        var parsed = command.Parse(args);
 
         if (parsed.Errors is [var error, ..])
             throw Usage(error.Message);
@@ -61,13 +55,15 @@ public sealed record LaunchOptions(RadioChoice Radio, string? Screen, PixelSize 
     private static PixelSize ParseSize(string text)
     {
         var least = MainWindow.SmallestSize;
-        return text.Split('x') is [var w, var h] && IsSide(w, least.Width, out var width) && IsSide(h, least.Height, out var height)
+        return text.Split('x') is [var w, var h]
+            && IsSide(w, least.Width, out var width) && IsSide(h, least.Height, out var height)
             ? new PixelSize(width, height)
             : throw Usage($"--size takes a size such as 1280x720, of at least {least.Width}x{least.Height}, not '{text}'.");
     }
 
     private static bool IsSide(string text, int least, out int pixels) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pixels) && pixels >= least && pixels <= LongestSide;
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pixels)
+        && pixels >= least && pixels <= LongestSide;
 
     private static LaunchException Usage(string reason) => new(reason, UsageExitCode);
 }

@@ -4,16 +4,18 @@ using Trelvanic.Engine;
 
 namespace Trelvanic.Desktop;
 
-/// <summary>Runs the window in real time: ticks its frames, keeps it alive through a failing handler, and closes it on a signal.</summary>
+/// <summary>Runs the window in real time: ticks its frames, outlives a failing handler, and closes it on a signal.</summary>
 internal sealed class WindowDriver : IDisposable
 {
+    private static readonly PosixSignal[] QuitSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
+
     private readonly DispatcherTimer frames = new(DispatcherPriority.Default);
     private readonly PosixSignalRegistration[] signals;
 
     public WindowDriver(MainWindow window, FrameLoop loop)
     {
         Dispatcher.UIThread.UnhandledException += LogAndGoOn;
-        signals = [CloseOn(PosixSignal.SIGTERM, window), CloseOn(PosixSignal.SIGINT, window), CloseOn(PosixSignal.SIGHUP, window)];
+        signals = Array.ConvertAll(QuitSignals, signal => CloseOn(signal, window));
 
         // Booting takes two frames. Run before the window opens, they make the home screen its first picture.
         window.RunFrame();

@@ -1,13 +1,5 @@
 namespace Trelvanic.Engine;
 
-public enum LogKind
-{
-    Info,
-    Warning,
-    Error,
-    Exception,
-}
-
 /// <summary>The app's log. It keeps nothing itself: the capture, the terminal and the consoles listen to it.</summary>
 /// <remarks>Main thread only. Other threads log through <see cref="FrameLoop.Post"/>.</remarks>
 public static class Log

@@ -18,6 +18,7 @@ public sealed class SharedFunctionTests
     {
         Assert.Equal("\"3\",\"12\"", ListToString.Convert([3, 12]));
         Assert.Equal("", ListToString.Convert(Array.Empty<string>()));
-        Gen.String[Gen.Char["a,\"\n"], 0, 5].List[0, 4].Sample(items => items.SequenceEqual(ListToString.Parse(ListToString.Convert(items))));
+        Gen.String[Gen.Char["a,\"\n"], 0, 5].List[0, 4]
+            .Sample(items => items.SequenceEqual(ListToString.Parse(ListToString.Convert(items))));
     }
 }

@@ -102,6 +102,6 @@ public partial class AppRig
         var hit = Window.InputHitTest(point, enabledElementsOnly: false) as Visual;
         return hit == control || control.IsVisualAncestorOf(hit) || hit?.IsVisualAncestorOf(control) == true
             ? point
-            : throw new InvalidOperationException($"{control.Name ?? control.ToString()} is covered by {hit}, or off the window.");
+            : throw new InvalidOperationException($"{control.Name ?? control.ToString()} is covered by {hit}, or out of view.");
     }
 }

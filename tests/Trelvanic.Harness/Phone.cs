@@ -4,7 +4,7 @@ using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Harness;
 
-/// <summary>Any phone that a test wants to play, with a temporary data folder. An app can be started on it more than once.</summary>
+/// <summary>Any phone that a test wants to play, with a temporary data folder. The app can be restarted on it.</summary>
 public sealed class Phone : IApplicationHost, IAndroidSystem, IPermissions, ISleepInhibitor, IDisposable
 {
     public string PersistentDataPath { get; init; } = Directory.CreateTempSubdirectory("trelvanic-test-").FullName;

@@ -44,7 +44,8 @@ public sealed class RunningWindow : IDisposable
 
     public static RunningWindow Empty() => new("Trelvanic.EmptyWindow");
 
-    public static RunningWindow App(params string[] arguments) => new("Trelvanic.Desktop", ["--radio", "simulated", .. arguments]);
+    public static RunningWindow App(params string[] arguments) =>
+        new("Trelvanic.Desktop", ["--radio", "simulated", .. arguments]);
 
     /// <summary>Watches the process for a while, and gives the share of one core that it took, in per cent.</summary>
     public double MeasureLoad(TimeSpan span)

@@ -59,7 +59,8 @@ public sealed partial class JsonLocalisationData : ILocalisationData
             var items = JsonSerializer.Deserialize(bytes, LanguageFile.Default.LocalisationData)?.items ?? [];
             Data = items.ToDictionary(item => item.key, item => item.text);
             DebugLogger.Instance?.DebugLog(
-                $"Trelvanic: JsonLocalisationData.LoadData: Data loaded, dictionary contains: {Data.Count} entries", DebugType.Log);
+                $"Trelvanic: JsonLocalisationData.LoadData: Data loaded, dictionary contains: {Data.Count} entries",
+                DebugType.Log);
 
             // Last, so that a full disk costs the staging copy and not the texts that must tell the user about it.
             File.WriteAllBytes(Path.Combine(host.PersistentDataPath, StagingFileName), bytes);

@@ -2,5 +2,3 @@ namespace Trelvanic.Core.Localisation;
 
 /// <summary>The contents of a language file.</summary>
 public sealed record LocalisationData(IReadOnlyList<LocalisationItem> items);
-
-public sealed record LocalisationItem(string key, string text);

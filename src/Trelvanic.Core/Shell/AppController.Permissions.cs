@@ -5,12 +5,6 @@ using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Core.Shell;
 
-public enum ScenePermissionSets
-{
-    BLUETOOTH = 0,
-    NONE = 1,
-}
-
 public sealed partial class AppController
 {
     /// <summary>Up to this level Android ties scanning to location; above it, Bluetooth has permissions of its own.</summary>
@@ -70,7 +64,8 @@ public sealed partial class AppController
             return true;
 
         NotifyUserPopup(
-            Texts.Get(ScanningNeedsLocation ? "notify_permission_1" : "notify_permission_2"), platform.Permissions.OpenAppSettings);
+            Texts.Get(ScanningNeedsLocation ? "notify_permission_1" : "notify_permission_2"),
+            platform.Permissions.OpenAppSettings);
         return false;
     }
 

@@ -3,7 +3,7 @@ using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Core.Shell;
 
-/// <summary>The app-wide controller: screen changes, permissions, popups, the log capture and the settings that screens share.</summary>
+/// <summary>The app-wide controller: screen changes, permissions, popups, the log capture and shared settings.</summary>
 public sealed partial class AppController(PlatformServices platform, IDisplay display, IScreenLoader screens)
     : AppWideComponent<AppController>
 {

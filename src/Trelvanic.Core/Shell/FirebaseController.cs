@@ -5,7 +5,7 @@ using Trelvanic.Engine.Components;
 
 namespace Trelvanic.Core.Shell;
 
-/// <summary>The analytics sink. Each hook is called at its event, and deliberately does nothing: no data leaves the app.</summary>
+/// <summary>The analytics sink. Each hook is called at its event, and does nothing: no data may leave the app.</summary>
 public sealed class FirebaseController : Singleton<FirebaseController>
 {
     public ILocalDataManager? DataManager { get; private set; }

@@ -27,7 +27,8 @@ public sealed class DataFolder : IDisposable
             var folder = Directory.CreateDirectory(path).FullName;
 
             // A lock file that is left from an earlier run can be writable in a folder that no longer is.
-            File.Create(System.IO.Path.Combine(folder, System.IO.Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+            var probe = System.IO.Path.Combine(folder, System.IO.Path.GetRandomFileName());
+            File.Create(probe, 1, FileOptions.DeleteOnClose).Dispose();
             var lockFile = System.IO.Path.Combine(folder, LockFileName);
             return new DataFolder(folder, File.Open(lockFile, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None));
         }

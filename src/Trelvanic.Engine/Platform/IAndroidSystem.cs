@@ -1,8 +1,5 @@
 namespace Trelvanic.Engine.Platform;
 
-/// <summary>A request to open a page of the system.</summary>
-public sealed record Intent(string Action, string Category, int Flags);
-
 /// <summary>The level and the system settings of a phone.</summary>
 public interface IAndroidSystem
 {

@@ -1,12 +1,5 @@
 namespace Trelvanic.Engine.Platform;
 
-public enum ScanMode
-{
-    LowPower = 0,
-    Balanced = 1,
-    LowLatency = 2,
-}
-
 /// <summary>One advertisement. The bytes are its manufacturer record, the two company bytes included.</summary>
 public delegate void AdvertisementHandler(string address, string name, int rssi, byte[] bytes);
 

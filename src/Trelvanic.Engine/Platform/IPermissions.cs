@@ -1,12 +1,5 @@
 namespace Trelvanic.Engine.Platform;
 
-public enum PermissionAnswer
-{
-    Denied = 0,
-    Granted = 1,
-    ShouldAsk = 2,
-}
-
 /// <summary>The permissions that the user grants at run time. Answers come in the order of the names.</summary>
 public interface IPermissions
 {

@@ -1,11 +1,5 @@
 namespace Trelvanic.Engine.Platform;
 
-/// <summary>How much a service that gathers diagnostics of its own may put into a report.</summary>
-public sealed record ReportConfiguration(
-    int MaximumEventCount, int MaximumMeasureCount, int FramesPerMeasure, int MaximumScreenshotCount, bool GathersMetrics);
-
-public sealed record ReportAttachment(string Title, string FileName, byte[] Content, string MediaType);
-
 /// <summary>Takes problem reports, one at a time. Callbacks arrive on the main thread, never inside the call.</summary>
 public interface IReportService
 {

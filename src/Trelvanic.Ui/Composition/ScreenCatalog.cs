@@ -13,9 +13,6 @@ using Trelvanic.Ui.Settings;
 
 namespace Trelvanic.Ui.Composition;
 
-/// <summary>What a screen is made of: its services, if it needs any, and its root control.</summary>
-public sealed record ScreenRecipe(IInstaller? Installer, Func<Control> Build);
-
 /// <summary>Every screen of the app, by name.</summary>
 public static class ScreenCatalog
 {

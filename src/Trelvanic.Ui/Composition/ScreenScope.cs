@@ -52,7 +52,8 @@ public sealed class ScreenScope : IDisposable
     {
         foreach (var init in component.GetType().GetMethods().Where(method => method.IsDefined(typeof(InjectAttribute))))
         {
-            object[] arguments = [.. init.GetParameters().Select(parameter => services.GetRequiredService(parameter.ParameterType))];
+            object[] arguments =
+                [.. init.GetParameters().Select(parameter => services.GetRequiredService(parameter.ParameterType))];
             init.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null);
         }
     }

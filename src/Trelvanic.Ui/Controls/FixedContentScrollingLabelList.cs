@@ -5,7 +5,7 @@ using Trelvanic.Engine;
 
 namespace Trelvanic.Ui.Controls;
 
-/// <summary>A scrolling list whose container lays the rows out. The other two lists are this one with a stack for a container.</summary>
+/// <summary>A scrolling list whose container lays the rows out. The other two lists are this one with a stack.</summary>
 public class FixedContentScrollingLabelList<T> : UiComponent
 {
     private readonly Func<LabelUpdater<T>> labelTemplate;

@@ -30,7 +30,8 @@ public sealed class ScreenCanvas : SafeAreaCanvasScaler
     public NotifyPopupAnchorer Popups { get; } = new();
 
     public static ScreenCanvas Of(StyledElement element) =>
-        element.FindLogicalAncestorOfType<ScreenCanvas>() ?? throw new InvalidOperationException($"{element} is not on a screen.");
+        element.FindLogicalAncestorOfType<ScreenCanvas>()
+        ?? throw new InvalidOperationException($"{element} is not on a screen.");
 
     // A screen loads faster than a double click, whose second half would press whatever has appeared under the pointer.
     private void SwallowRestOfDoubleClick(object? sender, PointerPressedEventArgs e)

@@ -6,16 +6,6 @@ using Trelvanic.Engine;
 
 namespace Trelvanic.Ui.Controls;
 
-public enum SwipeDirection
-{
-    Up = 0,
-    Down = 1,
-    Left = 2,
-    Right = 3,
-}
-
-public readonly record struct SwipeData(Point StartPosition, Point EndPosition, SwipeDirection Direction);
-
 /// <summary>Turns pointer movements anywhere on the screen into swipes. Every detector hears every detector's swipes.</summary>
 public sealed class SwipeDetector : UiComponent
 {

@@ -4,7 +4,7 @@ using Material.Icons;
 
 namespace Trelvanic.Ui.Controls;
 
-/// <summary>A toggle that shows its state as one of four pictures, before its label: a switch unless it is given others.</summary>
+/// <summary>A toggle that shows its state as one of four pictures, before its label: by default a switch.</summary>
 public class TrelvanicToggle : ToggleButton
 {
     public static readonly StyledProperty<MaterialIconKind> PictureProperty =
@@ -25,7 +25,8 @@ public class TrelvanicToggle : ToggleButton
     protected override void OnPropertyChanged(AvaloniaPropertyChangedEventArgs change)
     {
         base.OnPropertyChanged(change);
-        if (change.Property == IsCheckedProperty || change.Property == IsEffectivelyEnabledProperty || change.Property == TemplateProperty)
+        if (change.Property == IsCheckedProperty || change.Property == IsEffectivelyEnabledProperty
+            || change.Property == TemplateProperty)
         {
             SetValue(PictureProperty, (IsEffectivelyEnabled, IsChecked == true) switch
             {

@@ -44,7 +44,8 @@ public sealed class ScreenChangeTests : IDisposable
         Assert.Empty(rig.Phone.RequestedPermissions);
 
         rig.SwitchTo(SceneNames.HighTen);
-        Assert.Equal(["android.permission.BLUETOOTH_SCAN", "android.permission.BLUETOOTH_CONNECT"], rig.Phone.RequestedPermissions);
+        Assert.Equal(
+            ["android.permission.BLUETOOTH_SCAN", "android.permission.BLUETOOTH_CONNECT"], rig.Phone.RequestedPermissions);
     }
 
     [Fact]

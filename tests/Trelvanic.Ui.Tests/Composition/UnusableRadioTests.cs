@@ -1,4 +1,3 @@
-using Avalonia.Headless.XUnit;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 using Trelvanic.Engine.Platform;

@@ -46,7 +46,8 @@ public sealed class LayoutTests : IDisposable
     public void Element_takes_its_second_place_up_to_the_dividing_aspect()
     {
         Panel wide = new(), squat = new(), upright = new();
-        var element = new AspectAnchoredElement { landscapeAnchor = wide, landscapeSecondaryAnchor = squat, portraitAnchor = upright };
+        var element = new AspectAnchoredElement { landscapeAnchor = wide, portraitAnchor = upright };
+        element.landscapeSecondaryAnchor = squat;
         app.Show(new Panel { Children = { wide, squat, upright, element } });
 
         foreach (var (width, place) in new[] { (640, wide), (600, squat), (400, squat), (399, upright) })

@@ -51,8 +51,10 @@ public sealed class WidgetTests
     public void Texts_of_a_group_end_at_the_size_of_the_one_that_had_to_shrink()
     {
         using var app = new AppRig();
-        NormalizeTextWorker[] texts = [new() { Text = "Short" }, new() { Text = "A good deal longer" }, new() { Text = "Own", Group = 1 }];
-        var manager = new NormalizeTextManager { Child = new StackPanel { Width = 240, Children = { texts[0], texts[1], texts[2] } } };
+        NormalizeTextWorker[] texts =
+            [new() { Text = "Short" }, new() { Text = "A good deal longer" }, new() { Text = "Own", Group = 1 }];
+        var column = new StackPanel { Width = 240, Children = { texts[0], texts[1], texts[2] } };
+        var manager = new NormalizeTextManager { Child = column };
         manager.Init();
 
         app.Show(manager);

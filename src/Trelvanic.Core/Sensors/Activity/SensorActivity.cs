@@ -126,7 +126,7 @@ public sealed partial class SensorActivity
         }
     }
 
-    /// <summary>Also sets <see cref="IsReceivingJumpData"/>, which an owner that listens to all sensors then sets again.</summary>
+    /// <summary>Also sets <see cref="IsReceivingJumpData"/>, which an owner that hears all sensors then sets again.</summary>
     public bool IsCurrentlySelected
     {
         get;

@@ -6,7 +6,8 @@ namespace Trelvanic.Ui.Controls.Layout;
 /// <summary>Stretches each child between two corners given as fractions of the panel. A child's margin is its offsets.</summary>
 public sealed class AnchorPanel : Panel
 {
-    public static readonly AttachedProperty<Point> MinProperty = AvaloniaProperty.RegisterAttached<AnchorPanel, Control, Point>("Min");
+    public static readonly AttachedProperty<Point> MinProperty =
+        AvaloniaProperty.RegisterAttached<AnchorPanel, Control, Point>("Min");
 
     public static readonly AttachedProperty<Point> MaxProperty =
         AvaloniaProperty.RegisterAttached<AnchorPanel, Control, Point>("Max", new Point(1, 1));

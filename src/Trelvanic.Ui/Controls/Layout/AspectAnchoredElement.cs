@@ -4,7 +4,7 @@ using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Ui.Controls.Layout;
 
-/// <summary>An anchored element with a second parent in each orientation, for screens up to a dividing width over height.</summary>
+/// <summary>An anchored element with a second parent in each orientation, for screens up to a dividing aspect.</summary>
 public class AspectAnchoredElement : AnchoredElement
 {
     public static readonly StyledProperty<Panel?> portraitSecondaryAnchorProperty =

@@ -1,8 +1,9 @@
 using Avalonia.Controls;
+using Avalonia.Layout;
 
 namespace Trelvanic.Ui.Controls.Layout;
 
-/// <summary>In landscape, ends the list inside it in the middle of an item, which shows that there is more to scroll to.</summary>
+/// <summary>In landscape, ends the list inside it in the middle of an item, to show that there is more to scroll to.</summary>
 public sealed class RectHeightFitter : UiComponent
 {
     private bool isPending;
@@ -21,6 +22,6 @@ public sealed class RectHeightFitter : UiComponent
 
         // The list must stay inside the room it was given, so it ends on the last half item that fits.
         list.SetHeight(Stage.IsPortrait ? double.NaN : item * Math.Truncate(Bounds.Height / item - 0.5) + item / 2);
-        list.VerticalAlignment = Stage.IsPortrait ? Avalonia.Layout.VerticalAlignment.Stretch : Avalonia.Layout.VerticalAlignment.Top;
+        list.VerticalAlignment = Stage.IsPortrait ? VerticalAlignment.Stretch : VerticalAlignment.Top;
     }
 }

@@ -9,7 +9,7 @@ using Trelvanic.Ui.Theme;
 
 namespace Trelvanic.Ui.Controls.Layout;
 
-/// <summary>The canvas of every screen: 1080 x 1920 or 1920 x 1080 units, scaled to the window and stretched to fill it.</summary>
+/// <summary>The canvas of every screen: 1080 x 1920 or 1920 x 1080 units, scaled and stretched to fill the window.</summary>
 public sealed class Stage : Decorator, IDisplay
 {
     public const double ShortSide = 1080;
