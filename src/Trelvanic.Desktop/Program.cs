@@ -45,7 +45,8 @@ internal static class Program
             AppBuilder.Configure<App>()
                 .UsePlatformDetect()
                 .WithInterFont()
-                .With(new X11PlatformOptions { OverlayPopups = true, UseDBusMenu = false })
+                // Without a graphics card, a new framebuffer for each picture doubles a landing's time to the screen.
+                .With(new X11PlatformOptions { OverlayPopups = true, UseDBusMenu = false, UseRetainedFramebuffer = true })
                 .SetupWithLifetime(lifetime);
         }
         catch (Exception failure) when (failure.Message.Contains("XOpenDisplay", StringComparison.Ordinal))
