@@ -32,6 +32,9 @@ public sealed class TrelvanicPacketCache
     public bool HasLaterTimestampedPackets(string address, PacketData packet) =>
         After(address, packet).Any(later => later.DataType.IsTimestamped());
 
+    public bool HasLaterJumpPackets(string address, PacketData packet) =>
+        After(address, packet).Any(later => later.DataType.IsJump());
+
     public IEnumerable<PacketData> GetLaterProcessedImpacts(string address, PacketData packet) =>
         After(address, packet).Where(later => later.IsProcessed && later.DataType.IsImpact());
 
@@ -42,17 +45,16 @@ public sealed class TrelvanicPacketCache
     public IEnumerable<PacketData> GetLaterDeparturePackets(string address, PacketData packet) =>
         After(address, packet).Where(later => later.DataType.IsDepart());
 
-    public PacketData? GetPreviousDeparture(string address, int seqNum)
-    {
-        var packets = Packets(address);
-        for (var i = IndexOfFirstFrom(packets, seqNum) - 1; i >= 0; i--)
-        {
-            if (packets[i].DataType.IsDepart())
-                return packets[i];
-        }
+    public List<PacketData> GetAllDeparturePackets(string address) =>
+        Packets(address).FindAll(packet => packet.DataType.IsDepart());
 
-        return null;
-    }
+    public PacketData? GetPreviousDeparture(string address, int seqNum) => LastBelow(address, seqNum, PacketDetails.IsDepart);
+
+    public PacketData? GetPreviousImpact(string address, PacketData packet) =>
+        LastBelow(address, packet.SequenceNumber, PacketDetails.IsImpact);
+
+    /// <summary>-1 when nothing is cached.</summary>
+    public int GetHighestSequenceNumber(string address) => Packets(address) is [.., var last] ? last.SequenceNumber : -1;
 
     /// <summary>Neither bound counts.</summary>
     public bool AnyIdlesBetween(string address, int seqNumLow, int seqNumHigh) => From(address, seqNumLow + 1)
@@ -90,6 +92,10 @@ public sealed class TrelvanicPacketCache
     public void SetPacketProcessed(string address, PacketData packet) =>
         GetPacketData(address, packet.SequenceNumber)?.IsProcessed = true;
 
+    /// <summary>Removes whatever is cached under the packet's number.</summary>
+    public void RemovePacket(string address, PacketData invalidPacket) =>
+        Packets(address).RemoveAll(packet => packet.SequenceNumber == invalidPacket.SequenceNumber);
+
     public void ClearCacheForSensor(string address)
     {
         Log.Info($"PacketDataCache: Clearing cache for sensor {address}");
@@ -107,6 +113,18 @@ public sealed class TrelvanicPacketCache
 
     private List<PacketData> Packets(string address) =>
         packetCache.TryGetValue(address, out var packets) ? packets : packetCache[address] = [];
+
+    private PacketData? LastBelow(string address, int sequenceNumber, Func<PacketType, bool> isWanted)
+    {
+        var packets = Packets(address);
+        for (var i = IndexOfFirstFrom(packets, sequenceNumber) - 1; i >= 0; i--)
+        {
+            if (isWanted(packets[i].DataType))
+                return packets[i];
+        }
+
+        return null;
+    }
 
     private IEnumerable<PacketData> After(string address, PacketData packet) => From(address, packet.SequenceNumber + 1);
 
