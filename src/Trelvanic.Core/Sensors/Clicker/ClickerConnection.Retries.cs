@@ -21,7 +21,9 @@ public sealed partial class ClickerConnection
     private IEnumerable<Wait> PerformClickerConnect()
     {
         Log.Info($"Connecting: available clickers: {clickerAddresses.Count}");
-        foreach (var address in clickerAddresses.ToList())
+
+        // The user's own goes first, or another coach's clicker would start the routines.
+        foreach (var address in clickerAddresses.OrderByDescending(seen => seen == App.preferredClickerAddress).ToList())
         {
             connectionInProgress = false;
             Log.Info($"Attempting to Connect to {address}, isConnected {isClickerConnected}");

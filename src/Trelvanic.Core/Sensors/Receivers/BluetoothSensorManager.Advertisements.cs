@@ -108,6 +108,10 @@ public partial class BluetoothSensorManager
 
     private void NoteSighting(RawSensorData sensor, string name)
     {
+        // A record from the store, or one that was reset, can wait long for its sensor. The old jumps come when that is heard.
+        if (sensor.LastSeen < sensor.FirstDetected)
+            sensor.FirstDetected = Loop.Time;
+
         var wasOnlyStored = sensor.LastSeen < 0;
         sensor.LastSeen = Loop.Time;
         sensor.IsPacketTimeout = false;

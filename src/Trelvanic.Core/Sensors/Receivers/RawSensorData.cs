@@ -31,7 +31,7 @@ public sealed class RawSensorData(string address)
 
     public bool IsAvailable { get; set; } = true;
 
-    /// <summary>App time of this record's creation, or of the last reset of all sensors.</summary>
+    /// <summary>App time of this record's creation or the last reset of all sensors, then of the first sighting since.</summary>
     public double FirstDetected { get; set; } = FrameLoop.Instance.Time;
 
     /// <summary>App time of the last advertisement that was not a repeat; -1 for a sensor known only from the store.</summary>

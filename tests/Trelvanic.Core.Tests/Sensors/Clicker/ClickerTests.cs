@@ -117,6 +117,22 @@ public sealed class ClickerTests : IDisposable
     }
 
     [Fact]
+    public void The_next_screen_takes_the_users_clicker_though_a_strangers_is_heard_first()
+    {
+        clicker.AnswerToConnect = DeviceAnswer.Refuse;
+        var own = rig.Gym.AddClicker();
+        rig.Receiver.ConnectToClicker();
+        rig.Step(13);
+        clicker.AnswerToConnect = DeviceAnswer.Accept;
+
+        rig.SwitchTo(SceneNames.Diagnostics);
+        rig.OpenScreen();
+        rig.Step(2);
+
+        Assert.Equal((true, false), (own.IsConnected, clicker.IsConnected));
+    }
+
+    [Fact]
     public void Letting_go_during_a_reconnection_ends_it()
     {
         Connect();

@@ -32,10 +32,15 @@ public sealed class SensorManagerTests : IDisposable
             string.Join(", ", events));
     }
 
-    [Fact]
-    public void What_a_sensor_did_before_it_was_first_heard_is_no_jump()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_a_sensor_did_before_it_was_first_heard_is_no_jump(bool isStored)
     {
+        if (isStored)
+            Receiver.AddKnownSensor(new RawSensorData("A") { IsAvailable = false, LastSeen = -1, IsPacketTimeout = true });
         rig.Gym.WaitUntilHeard();
+        rig.Step(1);
 
         rig.Gym.Advertise("A", "K1", Convert.FromHexString("FF02" + "0100C409" + "0001E803"));
         rig.Step(1);
@@ -185,14 +190,19 @@ public sealed class SensorManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4, 0)]
-    [InlineData(6, 1)]
-    public void A_long_stay_in_the_background_resets_the_sensors_and_replays_no_jump(double seconds, int timeouts)
+    [InlineData(4, 0, 0)]
+    [InlineData(6, 0, 1)]
+    [InlineData(6, 0.7, 1)]
+    public void A_long_stay_in_the_background_resets_the_sensors_and_replays_no_jump(
+        double seconds, double secondsUntilHeard, int timeouts)
     {
         var bed = rig.Gym.AddSensor();
         bed.Bounce(1_100);
 
         rig.Minimise(seconds);
+        bed.Sensor.IsInRange = false;
+        rig.Step(secondsUntilHeard);
+        bed.Sensor.IsInRange = true;
         rig.Step(1);
         bed.Bounce(1_200);
 
