@@ -84,8 +84,8 @@ public sealed partial class SessionController
         else if (next is SynchroScoreData pair)
             ProcessSynchro(pair, outOfSessionUpdate: true);
         else if (IsSynchro)
-            isOnePairShort = true;
-        else if (writer?.Reopen() ?? true)
+            awaitsReplacementPair = true;
+        else if (!HasBecomeStill && (writer?.Reopen() ?? true))
             sessionState = SessionMode.IN_SESSION;
     }
 

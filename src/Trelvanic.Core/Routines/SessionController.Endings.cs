@@ -6,13 +6,17 @@ namespace Trelvanic.Core.Routines;
 // What ends a routine before its tenth jump, and what ends the wait for its missing packets.
 public sealed partial class SessionController
 {
+    private bool HasBecomeStill => lastIdleTimestamp > 0;
+
     private void HandleIdle(BluetoothIdleArgument e)
     {
-        isOnePairShort = false;
-        if (!IsOpen || !IsAfterStart(e.timestamp))
+        if (currentSession is null || IsLocked || !IsAfterStart(e.timestamp))
             return;
 
-        if (IsSynchro)
+        // A saved routine can still lose a jump, and must not take the next athlete's in its place.
+        if (!IsOpen)
+            NoteIdle(e);
+        else if (IsSynchro)
             HandleSynchroIdle(e);
         else
             HandleIndividualIdle(e);
@@ -48,7 +52,7 @@ public sealed partial class SessionController
 
     // The earliest notice is the routine's end. A later one, heard while it waits for packets, ends somebody else's turn.
     private void NoteIdle(BluetoothIdleArgument e) =>
-        lastIdleTimestamp = lastIdleTimestamp > 0 ? Math.Min(lastIdleTimestamp, e.timestamp) : e.timestamp;
+        lastIdleTimestamp = HasBecomeStill ? Math.Min(lastIdleTimestamp, e.timestamp) : e.timestamp;
 
     private void StopOnIdle()
     {
@@ -75,13 +79,16 @@ public sealed partial class SessionController
         if (IsLocked)
             return;
 
+        // The report is about one sensor, which may be on another bed: it cannot declare the routine's data complete.
+        List<int> missing = [.. jumpReceiver.GetSelectedSensors().SelectMany(jumpReceiver.GetMissingSequenceNumbers)];
+        isMissing |= missing.Count > 0;
+
         var isSaving = sessionState == SessionMode.SAVING_SESSION;
-        isPacketMissed = isMissing && (!isSaving || IsPacketOfRoutineMissing(address));
+        isPacketMissed = isSaving ? missing.Exists(IsNotAfterLastJump) : isMissing;
         OnDataInstability?.Invoke(!isMissing, sessionTerminationIndex);
         if (isSaving && !isPacketMissed)
             SaveSession(ignoreMissingPackets: false);
     }
 
-    private bool IsPacketOfRoutineMissing(string address) => jumpReceiver.GetMissingSequenceNumbers(address)
-        .Exists(missing => sessionJumps.Exists(jump => missing <= jump.SequenceNumber));
+    private bool IsNotAfterLastJump(int sequenceNumber) => sessionJumps.Exists(jump => sequenceNumber <= jump.SequenceNumber);
 }

@@ -94,8 +94,9 @@ public sealed partial class SessionController
             SaveSession(ignoreMissingPackets: false);
     }
 
+    /// <summary>Whether a routine that has ended has a place for a jump, if that landed between its start and its end.</summary>
     private bool FillsGap(IJumpEventData jump) =>
-        sessionJumps.Exists(counted => counted.SequenceNumber < jump.SequenceNumber) && PrecedesCountedJump(jump);
+        PrecedesCountedJump(jump) || (jumpCount is > 0 and < FullRoutine && (HasBecomeStill || awaitsReplacementPair));
 
     private bool PrecedesCountedJump(IJumpEventData jump) =>
         sessionJumps.Exists(counted => counted.SequenceNumber > jump.SequenceNumber);
@@ -108,7 +109,7 @@ public sealed partial class SessionController
 
     private bool IsAfterIdle(double sensorTime)
     {
-        if (lastIdleTimestamp <= 0 || sensorTime <= lastIdleTimestamp)
+        if (!HasBecomeStill || sensorTime <= lastIdleTimestamp)
             return false;
 
         Log.Info($"SessionController ignoring out-of-session jump: post-idle jump. Idle timestamp: {lastIdleTimestamp}");

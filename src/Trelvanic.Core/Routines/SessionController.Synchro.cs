@@ -12,14 +12,14 @@ public sealed partial class SessionController
     private int sessionTerminationIndex = None;
 
     // A full routine has lost a pair, and the one that takes its place has not landed yet.
-    private bool isOnePairShort;
+    private bool awaitsReplacementPair;
 
     private IEnumerable<SynchroScoreData> Pairs => sessionJumps.OfType<SynchroScoreData>();
 
     private void HandleSynchroReceived(SynchroScoreData pair)
     {
         if (!IsLocked)
-            ProcessSynchro(pair, outOfSessionUpdate: isOnePairShort || FillsGap(pair));
+            ProcessSynchro(pair, outOfSessionUpdate: FillsGap(pair));
     }
 
     private void ProcessSynchro(SynchroScoreData pair, bool outOfSessionUpdate)
@@ -41,7 +41,6 @@ public sealed partial class SessionController
         if (!TryCount(pair))
             return;
 
-        isOnePairShort = false;
         OnSessionJumpSyncScoreReceived?.Invoke(pair);
         SaveIfFull();
         MoveBreakOffBehind(pair, "addition");

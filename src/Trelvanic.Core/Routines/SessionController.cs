@@ -210,7 +210,7 @@ public sealed partial class SessionController : IDisposable
         routine.LastJumpNo = chosenEnd = FullRoutine;
         currentSessionStart = FrameLoop.Instance.RealTime;
         lastIdleTimestamp = sessionTerminationIndex = None;
-        isOnePairShort = false;
+        awaitsReplacementPair = false;
         sessionState = SessionMode.IN_SESSION;
 
         writer = routineSaveEnabled ? new RoutineWriter(dataManager, routine) : null;

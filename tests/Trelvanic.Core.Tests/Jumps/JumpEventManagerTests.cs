@@ -70,6 +70,18 @@ public sealed class JumpEventManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_late_landing_is_not_linked_to_the_next_athletes_jump()
+    {
+        bed.Withhold(after: 3).Bounce(1_000, 1_100);
+        bed.Rest();
+        bed.Bounce(700);
+
+        bed.Packets[3].Deliver();
+
+        Assert.Equal((null, 700), (raised[1].PreviousJump, raised[1].TotalToF));
+    }
+
+    [Fact]
     public void Data_is_complete_again_only_when_the_last_missing_packet_has_come()
     {
         List<bool> isMissing = [];

@@ -21,7 +21,7 @@ public sealed class IndividualRoutineTests : IDisposable
     [InlineData("reboot", 5)]
     public void A_routine_with_a_gap_is_saved_when_its_wait_ends(string endedBy, int fourthStored)
     {
-        var late = JumpWithFourthLandingMissing();
+        var late = JumpWithLandingMissing(4);
         bed.Bounce(Enumerable.Repeat(1_700, 49));
         Assert.Empty(rig.Routines);
 
@@ -39,10 +39,24 @@ public sealed class IndividualRoutineTests : IDisposable
     }
 
     [Fact]
-    public void A_late_jump_enters_a_saved_routine_and_pushes_the_last_one_out()
+    public void A_packet_missed_from_another_bed_does_not_end_the_wait()
+    {
+        var other = rig.Gym.AddSensor("K2");
+        other.SendStatus();
+        JumpWithLandingMissing(4);
+
+        other.Withhold().Bounce(1_000);
+
+        Assert.Equal(SessionMode.SAVING_SESSION, rig.Recorder.sessionState);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_late_jump_enters_a_saved_routine_and_pushes_the_last_one_out(int jump)
     {
         rig.Recorder.saveTimeout = 1;
-        var late = JumpWithFourthLandingMissing();
+        var late = JumpWithLandingMissing(jump);
         rig.Step(1.1);
         Assert.True(rig.Recorder.IsRoutineStored);
 
@@ -51,17 +65,19 @@ public sealed class IndividualRoutineTests : IDisposable
         rig.AssertStored(Ten);
     }
 
-    [Fact]
-    public void A_short_routine_that_gains_a_late_jump_counts_to_its_new_end()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void A_short_routine_that_gains_a_late_jump_counts_to_its_new_end(int latePacket)
     {
         rig.Recorder.saveTimeout = 1;
         rig.Start();
-        bed.Withhold(after: 3).Bounce(Ten[..4]);
+        bed.Withhold(after: latePacket).Bounce(Ten[..4]);
         bed.Rest();
         rig.Step(1.1);
         Assert.Equal(3, rig.Routines[0].LastJumpNo);
 
-        bed.Packets[3].Deliver();
+        bed.Packets[latePacket].Deliver();
 
         rig.AssertStored(Ten[..4]);
     }
@@ -93,6 +109,37 @@ public sealed class IndividualRoutineTests : IDisposable
         bed.Bounce(1_611);
 
         rig.AssertStored([.. Ten[1..], 1_611]);
+    }
+
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 700 })]
+    public void A_routine_that_loses_a_jump_after_the_bed_was_still_stays_saved_with_nine(int[] nextAthlete)
+    {
+        rig.Start();
+        bed.Bounce(Ten);
+        bed.Rest();
+        rig.Step(1);
+        bed.Bounce(nextAthlete);
+
+        rig.Recorder.sessionJumps.OfType<IndividualJumpData>().First().InvalidateJumpData();
+
+        rig.AssertStored(Ten[1..]);
+    }
+
+    [Fact]
+    public void A_routine_that_waits_ends_at_its_own_idle_notice_not_the_next_athletes()
+    {
+        rig.Start();
+        bed.Withhold(after: 3).Bounce(Ten[..4]);
+        bed.Rest();
+        bed.Withhold(after: 1).Bounce(700);
+        bed.Rest();
+
+        bed.Packets.Last(packet => packet.IsWithheld).Deliver();
+        bed.Packets[3].Deliver();
+
+        rig.AssertStored(Ten[..4]);
     }
 
     [Fact]
@@ -227,11 +274,11 @@ public sealed class IndividualRoutineTests : IDisposable
         Assert.Empty(rig.Database.Store.JumpData.GetAllJumps());
     }
 
-    private Packet JumpWithFourthLandingMissing()
+    private Packet JumpWithLandingMissing(int jump)
     {
         bed.SendStatus();
         rig.Start();
-        bed.Withhold(after: 7).Bounce([.. Ten, 1_611]);
+        bed.Withhold(after: 2 * jump - 1).Bounce([.. Ten, 1_611]);
         return bed.Packets.Single(packet => packet.IsWithheld);
     }
 }

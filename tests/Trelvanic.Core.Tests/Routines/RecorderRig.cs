@@ -37,6 +37,8 @@ internal sealed class RecorderRig : CoreRig, IDisposable
         FixPairing(true);
     }
 
+    public void FixPairing(bool isFixed) => (Receiver as ISynchroJumpReceiver)?.SetFixedSynchroJumpPairing(isFixed);
+
     /// <summary>The newest routine's rows in jump order, with the one from before its start.</summary>
     public List<JumpData> Rows() =>
         [.. Database.Store.JumpData.GetAllJumpsForSession(Routines[0].SessionID).OrderBy(row => row.BounceNumber)];
@@ -57,6 +59,4 @@ internal sealed class RecorderRig : CoreRig, IDisposable
         Database.Dispose();
         Dispose();
     }
-
-    private void FixPairing(bool isFixed) => (Receiver as ISynchroJumpReceiver)?.SetFixedSynchroJumpPairing(isFixed);
 }

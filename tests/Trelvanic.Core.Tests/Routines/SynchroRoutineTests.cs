@@ -1,4 +1,5 @@
 using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Sensors.Receivers;
 
 namespace Trelvanic.Core.Tests.Routines;
 
@@ -59,17 +60,80 @@ public sealed class SynchroRoutineTests : IDisposable
     public void A_reverberation_that_shows_only_after_saving_is_corrected(bool onPrimary, int jump)
     {
         Jump(Ten[..(jump - 1)]);
-        var takeOff = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
-        rig.Step(2);
-        beds.Primary.TakeOff(at: takeOff);
-        beds.Secondary.TakeOff(at: takeOff);
-        (onPrimary ? beds.Primary : beds.Secondary).Reverberate(at: takeOff + 60);
-        beds.Primary.Land(at: takeOff + 1_500);
-        beds.Secondary.Land(at: takeOff + 1_500 - Ten[jump - 1]);
+        JumpWithReverberation(onPrimary ? beds.Primary : beds.Secondary, Ten[jump - 1]);
 
         Jump([.. Ten[jump..], 110, 120]);
 
         rig.AssertStored(Ten);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tenth_landing_that_later_pairs_have_overtaken_still_makes_the_tenth_pair(bool onPrimary)
+    {
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        Jump(Ten[..8]);
+        JumpWithReverberation(bed, Ten[8]);
+        bed.Withhold(after: 1);
+        Jump(Ten[9], 110, 120);
+
+        bed.Packets.Single(packet => packet.IsWithheld).Deliver();
+
+        rig.AssertStored(Ten);
+    }
+
+    [Fact]
+    public void A_routine_is_not_counted_from_a_spurious_landing()
+    {
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        Jump(0);
+        beds.Primary.Withhold(after: 1);
+        Jump(0);
+
+        // With the real landing unheard, the spurious one after it is the only one near the partner's.
+        JumpWithReverberation(beds.Primary, Ten[0], meanwhile: () =>
+        {
+            rig.Start();
+            beds.Primary.Packets.Single(packet => packet.IsWithheld).Deliver();
+        });
+        Jump([.. Ten[1..], 110]);
+
+        rig.AssertStored(Ten);
+    }
+
+    [Fact]
+    public void A_routine_that_still_waits_replaces_a_withdrawn_pair_whichever_sensor_is_the_primary()
+    {
+        var swapped = new BedPair(rig, rig.Gym.AddSensor(paired: true), beds.Secondary);
+        rig.Receiver.SelectSensor(swapped.Primary.Address, SensorType.PRIMARY);
+        rig.FixPairing(false);
+        swapped.Bounce(1_500, 1_500);
+        rig.Start();
+
+        // On both beds, to keep their counts in step.
+        swapped.Primary.Withhold().SendBattery(3_000);
+        swapped.Secondary.SendBattery(3_000);
+        swapped.Bounce(Ten.Append(110).Select(difference => (1_500, difference)));
+        Assert.Empty(rig.Routines);
+
+        ((SynchroScoreData)rig.Recorder.sessionJumps[0]).InvalidateJumpData();
+        rig.Recorder.DeinitializeSession();
+
+        rig.AssertStored([.. Ten[1..], 110]);
+    }
+
+    [Fact]
+    public void Late_idle_notices_take_the_next_couples_pairs_out_again()
+    {
+        Jump(Ten[..4]);
+        Packet[] idles = [beds.Primary.Withhold().Rest(), beds.Secondary.Withhold().Idle()];
+        Jump(110, 120);
+
+        Array.ForEach(idles, idle => idle.Deliver());
+
+        rig.AssertStored(Ten[..4]);
     }
 
     [Fact]
@@ -85,4 +149,17 @@ public sealed class SynchroRoutineTests : IDisposable
     }
 
     private void Jump(params int[] differences) => beds.Bounce(differences.Select(difference => (1_500, difference)));
+
+    private void JumpWithReverberation(Bed bed, int difference, Action? meanwhile = null)
+    {
+        var takeOff = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
+        rig.Step(0.4);
+        beds.Primary.TakeOff(at: takeOff);
+        beds.Secondary.TakeOff(at: takeOff);
+        bed.Reverberate(at: takeOff + 60);
+        meanwhile?.Invoke();
+        rig.StepUntil(() => bed.Sensor.ClockMs >= takeOff + 1_600);
+        beds.Primary.Land(at: takeOff + 1_500);
+        beds.Secondary.Land(at: takeOff + 1_500 - difference);
+    }
 }

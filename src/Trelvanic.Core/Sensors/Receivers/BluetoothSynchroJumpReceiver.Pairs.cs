@@ -18,7 +18,16 @@ public sealed partial class BluetoothSynchroJumpReceiver
 
         var side = SideOf(address);
         var landing = Describe(address, data);
-        if (!AddToSynchroCache(side, landing) || FindPair(side, landing) is not { } partner)
+        if (!AddToSynchroCache(side, landing))
+            return;
+
+        if (!fixSynchroJumpPairing && landing.sequenceNumber < side.BaseNumber)
+        {
+            PairOvertakenLanding(side, landing);
+            return;
+        }
+
+        if (FindPair(side, landing) is not { } partner)
             return;
 
         var (primary, secondary) = side == pairing.Primary ? (landing, partner) : (partner, landing);
@@ -105,6 +114,17 @@ public sealed partial class BluetoothSynchroJumpReceiver
         }
     }
 
+    // It may belong to the routine that has just ended, which would otherwise keep a wrong pair or take the eleventh for it.
+    private void PairOvertakenLanding(SynchroSide side, SynchroImpactData landing)
+    {
+        if (pairing.FindClosestPartner(side, landing) is not { PartnerByTime: null } partner)
+            return;
+
+        (landing.PartnerByTime, partner.PartnerByTime) = (partner, landing);
+        var (primary, secondary) = side == pairing.Primary ? (landing, partner) : (partner, landing);
+        RaisePair(primary, secondary, isOutOfOrder: true);
+    }
+
     // The base moves on as soon as a routine ends, before a reverberation in its last jumps can show. They still count.
     private void PairBehindTheBase(SynchroSide side, int correctedNumber)
     {
@@ -142,6 +162,15 @@ public sealed partial class BluetoothSynchroJumpReceiver
         if (spurious.sequenceNumber == side.BaseNumber)
             pairing.SetBasePair(primary.sequenceNumber, secondary.sequenceNumber);
         RaisePair(primary, secondary, isOutOfOrder: false);
+    }
+
+    // Counting from a spurious landing early in a flight would put every pair of the routine a whole jump apart.
+    private void ReplaceSpuriousBase(SynchroSide side, SynchroImpactData spurious)
+    {
+        var other = pairing.Other(side);
+        if (other.Find(other.BaseNumber) is { } stray)
+            PairAgainByTime(side, spurious, stray);
+        ReprocessSubsequentImpacts(pairing.Primary.BaseNumber + 1);
     }
 
     // Only landings that the pairing has forgotten come of this; the others are refused as known.

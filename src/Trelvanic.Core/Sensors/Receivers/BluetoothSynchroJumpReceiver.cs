@@ -123,6 +123,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         var updatedKey = pairing.MergeReverberation(side, correctImpact.SequenceNumber);
         if (!fixSynchroJumpPairing && spurious?.PartnerByTime is { } stray)
             PairAgainByTime(side, spurious, stray);
+        else if (spurious?.sequenceNumber == side.BaseNumber)
+            ReplaceSpuriousBase(side, spurious);
         else if (updatedKey is not null)
             ReprocessSubsequentImpacts(updatedKey.Value);
         else
