@@ -26,7 +26,7 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         jumpReceiver = receiver;
         dataManager = database;
         selectedSensorAddresses = GetSelectedSensors();
-        subscriptions.Add(Subscribe, Unsubscribe);
+        Subscribe();
         ObtainTimeConverter();
     }
 
@@ -85,32 +85,35 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
 
     private void Subscribe()
     {
-        jumpReceiver.OnSensorSelected += HandleSensorSelected;
-        jumpReceiver.OnSensorDetectionStateChanged += HandleDetectionStateChanged;
-        jumpReceiver.OnDeviceNameReceived += HandleDeviceName;
-        jumpReceiver.OnPacketsMissed += HandleMissedPacket;
-        jumpReceiver.OnPacketProcessed += HandleSequenceNumber;
-        jumpReceiver.OnImpactReceived += HandleImpactReceived;
-        jumpReceiver.OnJumpEventInvalidated += HandleJumpRemoval;
-        jumpReceiver.OnIdle += HandleIdle;
-        jumpReceiver.OnJumpTimeout += HandleTimeout;
+        subscriptions.Add(
+            () => jumpReceiver.OnSensorSelected += HandleSensorSelected,
+            () => jumpReceiver.OnSensorSelected -= HandleSensorSelected);
+        subscriptions.Add(
+            () => jumpReceiver.OnSensorDetectionStateChanged += HandleDetectionStateChanged,
+            () => jumpReceiver.OnSensorDetectionStateChanged -= HandleDetectionStateChanged);
+        subscriptions.Add(
+            () => jumpReceiver.OnDeviceNameReceived += HandleDeviceName,
+            () => jumpReceiver.OnDeviceNameReceived -= HandleDeviceName);
+        subscriptions.Add(
+            () => jumpReceiver.OnPacketsMissed += HandleMissedPacket,
+            () => jumpReceiver.OnPacketsMissed -= HandleMissedPacket);
+        subscriptions.Add(
+            () => jumpReceiver.OnPacketProcessed += HandleSequenceNumber,
+            () => jumpReceiver.OnPacketProcessed -= HandleSequenceNumber);
+        subscriptions.Add(
+            () => jumpReceiver.OnImpactReceived += HandleImpactReceived,
+            () => jumpReceiver.OnImpactReceived -= HandleImpactReceived);
+        subscriptions.Add(
+            () => jumpReceiver.OnJumpEventInvalidated += HandleJumpRemoval,
+            () => jumpReceiver.OnJumpEventInvalidated -= HandleJumpRemoval);
+        subscriptions.Add(() => jumpReceiver.OnIdle += HandleIdle, () => jumpReceiver.OnIdle -= HandleIdle);
+        subscriptions.Add(() => jumpReceiver.OnJumpTimeout += HandleTimeout, () => jumpReceiver.OnJumpTimeout -= HandleTimeout);
         if (ReceiverHasPairs)
-            jumpReceiver.OnSynchroJumpReceived += HandleSynchroJump;
-    }
-
-    private void Unsubscribe()
-    {
-        jumpReceiver.OnSensorSelected -= HandleSensorSelected;
-        jumpReceiver.OnSensorDetectionStateChanged -= HandleDetectionStateChanged;
-        jumpReceiver.OnDeviceNameReceived -= HandleDeviceName;
-        jumpReceiver.OnPacketsMissed -= HandleMissedPacket;
-        jumpReceiver.OnPacketProcessed -= HandleSequenceNumber;
-        jumpReceiver.OnImpactReceived -= HandleImpactReceived;
-        jumpReceiver.OnJumpEventInvalidated -= HandleJumpRemoval;
-        jumpReceiver.OnIdle -= HandleIdle;
-        jumpReceiver.OnJumpTimeout -= HandleTimeout;
-        if (ReceiverHasPairs)
-            jumpReceiver.OnSynchroJumpReceived -= HandleSynchroJump;
+        {
+            subscriptions.Add(
+                () => jumpReceiver.OnSynchroJumpReceived += HandleSynchroJump,
+                () => jumpReceiver.OnSynchroJumpReceived -= HandleSynchroJump);
+        }
     }
 
     private BluetoothTimeConverter? ObtainTimeConverter()

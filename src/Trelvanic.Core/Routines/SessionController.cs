@@ -96,7 +96,7 @@ public sealed partial class SessionController : IDisposable
         (dataManager, jumpReceiver) = (manager, receiver);
         sessionState = SessionMode.OUT_OF_SESSION;
         ResetSessionData();
-        subscriptions.Add(Subscribe, Unsubscribe);
+        Subscribe();
     }
 
     /// <summary>True also for a locked recorder.</summary>
@@ -247,31 +247,33 @@ public sealed partial class SessionController : IDisposable
 
     private void Subscribe()
     {
-        jumpReceiver.OnMissingData += HandleJumpDataMissed;
-        jumpReceiver.OnIdleReceived += HandleIdle;
-        jumpReceiver.OnSensorReset += HandleSensorsReset;
-        jumpReceiver.OnJumpRemoved += HandleJumpRemoval;
-        jumpReceiver.OnSensorOffsetChanged += HandleSensorOffsetChanged;
+        subscriptions.Add(
+            () => jumpReceiver.OnMissingData += HandleJumpDataMissed,
+            () => jumpReceiver.OnMissingData -= HandleJumpDataMissed);
+        subscriptions.Add(() => jumpReceiver.OnIdleReceived += HandleIdle, () => jumpReceiver.OnIdleReceived -= HandleIdle);
+        subscriptions.Add(
+            () => jumpReceiver.OnSensorReset += HandleSensorsReset,
+            () => jumpReceiver.OnSensorReset -= HandleSensorsReset);
+        subscriptions.Add(
+            () => jumpReceiver.OnJumpRemoved += HandleJumpRemoval,
+            () => jumpReceiver.OnJumpRemoved -= HandleJumpRemoval);
+        subscriptions.Add(
+            () => jumpReceiver.OnSensorOffsetChanged += HandleSensorOffsetChanged,
+            () => jumpReceiver.OnSensorOffsetChanged -= HandleSensorOffsetChanged);
         if (IsSynchro)
         {
-            SynchroScoreCalculator.SynchroFailed += HandleSynchroScoreFailed;
-            jumpReceiver.OnSyncRoutineScoreReceived += HandleSynchroReceived;
+            subscriptions.Add(
+                () => SynchroScoreCalculator.SynchroFailed += HandleSynchroScoreFailed,
+                () => SynchroScoreCalculator.SynchroFailed -= HandleSynchroScoreFailed);
+            subscriptions.Add(
+                () => jumpReceiver.OnSyncRoutineScoreReceived += HandleSynchroReceived,
+                () => jumpReceiver.OnSyncRoutineScoreReceived -= HandleSynchroReceived);
         }
         else
         {
-            jumpReceiver.OnToFReceived += HandleImpactReceived;
+            subscriptions.Add(
+                () => jumpReceiver.OnToFReceived += HandleImpactReceived,
+                () => jumpReceiver.OnToFReceived -= HandleImpactReceived);
         }
-    }
-
-    private void Unsubscribe()
-    {
-        jumpReceiver.OnMissingData -= HandleJumpDataMissed;
-        jumpReceiver.OnIdleReceived -= HandleIdle;
-        jumpReceiver.OnSensorReset -= HandleSensorsReset;
-        jumpReceiver.OnJumpRemoved -= HandleJumpRemoval;
-        jumpReceiver.OnSensorOffsetChanged -= HandleSensorOffsetChanged;
-        SynchroScoreCalculator.SynchroFailed -= HandleSynchroScoreFailed;
-        jumpReceiver.OnSyncRoutineScoreReceived -= HandleSynchroReceived;
-        jumpReceiver.OnToFReceived -= HandleImpactReceived;
     }
 }
