@@ -53,7 +53,7 @@ public sealed class SeededRunTests
     });
 
     [Fact]
-    public void A_warm_up_shows_only_true_differences() => ForEachSeed(Runs, seed =>
+    public void A_warm_ups_differences_equal_the_truth() => ForEachSeed(Runs, seed =>
     {
         using var rig = QuietRig(synchro: true);
         var couple = AddCouple(rig, seed);
@@ -62,10 +62,7 @@ public sealed class SeededRunTests
 
         couple.Perform(seed, ReverberationRate);
 
-        // Pairing by time only goes forward: a landing that is heard after a later pair was made stays single.
-        var truth = couple.Primary.Sensor.Flights.Select(flight => flight.Landing.Sequence).Zip(couple.TrueDifferences);
-        Assert.Subset(truth.ToHashSet(), rig.Pairs.Select(pair => (pair.sequenceNumber, pair.jumpDifference)).ToHashSet());
-        Assert.True(rig.Pairs.Count > couple.TrueDifferences.Count / 2);
+        Assert.Equal(couple.TrueDifferences, rig.Differences);
     });
 
     [Fact]
