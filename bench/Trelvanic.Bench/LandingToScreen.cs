@@ -25,6 +25,7 @@ public sealed class LandingToScreen : IBenchmark
             TimeRoutine(app, bed);
             var times = Enumerable.Range(0, Routines).SelectMany(_ => TimeRoutine(app, bed)).Order().ToList();
             yield return new Figure($"landing to picture on the {page} page, median", times[times.Count / 2], "ms", Limit: 50);
+            yield return new Figure($"landing to picture on the {page} page, slowest", times[^1], "ms", Limit: 50);
             app.Click("PageButton");
         }
     }
