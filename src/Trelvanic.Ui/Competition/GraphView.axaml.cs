@@ -2,6 +2,7 @@ using Avalonia;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Routines.Live;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Charts;
 using Trelvanic.Ui.Theme;
 
 namespace Trelvanic.Ui.Competition;

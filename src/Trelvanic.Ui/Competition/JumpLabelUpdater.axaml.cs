@@ -2,7 +2,8 @@ using System.Globalization;
 using Trelvanic.Core;
 using Trelvanic.Core.Jumps;
 using Trelvanic.Engine;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Gestures;
+using Trelvanic.Ui.Controls.Lists;
 
 namespace Trelvanic.Ui.Competition;
 

@@ -1,6 +1,7 @@
 using Avalonia;
 using Avalonia.Controls;
 using Material.Icons;
+using Trelvanic.Ui.Controls.Labels;
 
 namespace Trelvanic.Ui.Controls;
 

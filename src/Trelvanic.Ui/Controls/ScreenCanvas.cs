@@ -4,6 +4,7 @@ using Avalonia.Input;
 using Avalonia.Interactivity;
 using Avalonia.LogicalTree;
 using Trelvanic.Ui.Controls.Layout;
+using Trelvanic.Ui.Controls.Popups;
 
 namespace Trelvanic.Ui.Controls;
 

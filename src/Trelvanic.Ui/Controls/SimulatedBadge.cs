@@ -4,6 +4,7 @@ using Avalonia.Layout;
 using Material.Icons;
 using Trelvanic.Engine.Components;
 using Trelvanic.Engine.Platform;
+using Trelvanic.Ui.Controls.Labels;
 
 namespace Trelvanic.Ui.Controls;
 

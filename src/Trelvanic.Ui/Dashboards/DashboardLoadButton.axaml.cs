@@ -3,6 +3,7 @@ using Avalonia.Controls;
 using Material.Icons;
 using Trelvanic.Engine;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Gestures;
 using static Trelvanic.Core.Tiles.TOFDisplayBehaviour;
 
 namespace Trelvanic.Ui.Dashboards;

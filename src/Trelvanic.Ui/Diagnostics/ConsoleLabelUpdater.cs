@@ -3,7 +3,7 @@ using Avalonia.Layout;
 using Avalonia.Media;
 using Trelvanic.Core.Sensors.Activity;
 using Trelvanic.Engine;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Lists;
 using Trelvanic.Ui.Theme;
 
 namespace Trelvanic.Ui.Diagnostics;

@@ -3,6 +3,7 @@ using Avalonia.Interactivity;
 using Avalonia.Layout;
 using Material.Icons;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Labels;
 
 namespace Trelvanic.Ui.History;
 

@@ -3,7 +3,7 @@ using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tags;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Popups;
 
 namespace Trelvanic.Ui.History;
 

@@ -2,7 +2,8 @@ using Avalonia;
 using Avalonia.Controls;
 using Avalonia.Layout;
 using Avalonia.Media;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Labels;
+using Trelvanic.Ui.Controls.Toggles;
 
 namespace Trelvanic.Ui.History;
 

@@ -1,6 +1,6 @@
 using Avalonia.Controls;
 using Trelvanic.Core.Tags;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Lists;
 using Trelvanic.Ui.Tags;
 
 namespace Trelvanic.Ui.History;

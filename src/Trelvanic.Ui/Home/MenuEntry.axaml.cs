@@ -1,6 +1,7 @@
 using Avalonia.Automation;
 using Material.Icons;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Labels;
 
 namespace Trelvanic.Ui.Home;
 

@@ -1,7 +1,7 @@
 using Avalonia.Controls;
 using Trelvanic.Core.Jumps;
 using Trelvanic.Engine;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Lists;
 
 namespace Trelvanic.Ui.Labs;
 

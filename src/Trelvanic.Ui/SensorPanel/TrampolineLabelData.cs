@@ -1,5 +1,5 @@
 using Trelvanic.Core.Sensors.Activity;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Toggles;
 
 namespace Trelvanic.Ui.SensorPanel;
 

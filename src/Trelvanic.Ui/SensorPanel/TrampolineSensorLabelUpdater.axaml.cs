@@ -5,6 +5,8 @@ using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Sensors.Activity;
 using Trelvanic.Engine;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Lists;
+using Trelvanic.Ui.Controls.Toggles;
 using Trelvanic.Ui.SensorPanel.Widgets;
 
 namespace Trelvanic.Ui.SensorPanel;

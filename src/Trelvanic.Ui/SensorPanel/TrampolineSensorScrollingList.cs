@@ -4,7 +4,9 @@ using Trelvanic.Core.Sensors.Activity;
 using Trelvanic.Core.Shell;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Platform;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Labels;
+using Trelvanic.Ui.Controls.Lists;
+using Trelvanic.Ui.Controls.Toggles;
 
 namespace Trelvanic.Ui.SensorPanel;
 

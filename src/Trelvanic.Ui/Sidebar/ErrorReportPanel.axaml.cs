@@ -3,6 +3,7 @@ using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
 using Trelvanic.Engine.Platform;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Popups;
 
 namespace Trelvanic.Ui.Sidebar;
 

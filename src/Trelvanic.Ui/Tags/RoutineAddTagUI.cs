@@ -4,6 +4,7 @@ using Material.Icons;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Engine;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Labels;
 
 namespace Trelvanic.Ui.Tags;
 

@@ -2,6 +2,7 @@ using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tags;
 using Trelvanic.Engine.Components;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Labels;
 
 namespace Trelvanic.Ui.Tags;
 

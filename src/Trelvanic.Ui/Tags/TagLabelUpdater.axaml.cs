@@ -2,7 +2,7 @@ using Avalonia.Media;
 using Material.Icons;
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tags;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Lists;
 
 namespace Trelvanic.Ui.Tags;
 

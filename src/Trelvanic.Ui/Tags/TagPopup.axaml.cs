@@ -6,8 +6,8 @@ using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Tags;
 using Trelvanic.Engine.Platform;
-using Trelvanic.Ui.Controls;
 using Trelvanic.Ui.Controls.Layout;
+using Trelvanic.Ui.Controls.Popups;
 
 namespace Trelvanic.Ui.Tags;
 

@@ -1,6 +1,6 @@
 using Trelvanic.Core.Tags;
-using Trelvanic.Ui.Controls;
 using Trelvanic.Ui.Controls.Layout;
+using Trelvanic.Ui.Controls.Lists;
 
 namespace Trelvanic.Ui.Tags;
 

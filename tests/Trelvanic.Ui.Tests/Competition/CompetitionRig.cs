@@ -6,7 +6,7 @@ using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
 using Trelvanic.Ui.Competition;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Charts;
 
 namespace Trelvanic.Ui.Tests.Competition;
 

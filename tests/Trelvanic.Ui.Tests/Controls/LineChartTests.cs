@@ -1,5 +1,5 @@
 using Avalonia;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Charts;
 using Trelvanic.Ui.Theme;
 
 namespace Trelvanic.Ui.Tests.Controls;

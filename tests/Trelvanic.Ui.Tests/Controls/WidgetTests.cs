@@ -3,6 +3,10 @@ using Avalonia.Controls;
 using Avalonia.Input;
 using Trelvanic.Core.Shell;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Gestures;
+using Trelvanic.Ui.Controls.Labels;
+using Trelvanic.Ui.Controls.Lists;
+using Trelvanic.Ui.Controls.Toggles;
 
 namespace Trelvanic.Ui.Tests.Controls;
 

@@ -1,6 +1,6 @@
 using Avalonia;
 using Trelvanic.Core.Shell;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Charts;
 using Trelvanic.Ui.History.Graph;
 
 namespace Trelvanic.Ui.Tests.History;

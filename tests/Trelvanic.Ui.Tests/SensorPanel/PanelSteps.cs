@@ -1,7 +1,7 @@
 using Avalonia.Controls;
 using Avalonia.Controls.Primitives;
 using Trelvanic.Core.Sensors.Receivers;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Labels;
 using Trelvanic.Ui.SensorPanel;
 using Trelvanic.Ui.SensorPanel.Widgets;
 

@@ -4,6 +4,7 @@ using Avalonia.Layout;
 using Material.Icons;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Labels;
 
 namespace Trelvanic.Ui.Competition.Paging;
 

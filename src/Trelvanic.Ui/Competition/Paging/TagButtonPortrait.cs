@@ -1,6 +1,6 @@
 using Material.Icons;
 using Trelvanic.Engine.Components;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Labels;
 
 namespace Trelvanic.Ui.Competition.Paging;
 

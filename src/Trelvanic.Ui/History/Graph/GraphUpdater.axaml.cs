@@ -7,6 +7,7 @@ using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
 using Trelvanic.Engine.Components;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Charts;
 using Trelvanic.Ui.Theme;
 
 namespace Trelvanic.Ui.History.Graph;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Trelvanic.Core.Storage;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Lists;
 
 namespace Trelvanic.Ui.History.Graph;
 

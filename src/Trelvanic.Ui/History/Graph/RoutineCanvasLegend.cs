@@ -4,6 +4,7 @@ using Avalonia.Controls.Primitives;
 using Avalonia.Media;
 using Trelvanic.Engine.Components;
 using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Charts;
 
 namespace Trelvanic.Ui.History.Graph;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Avalonia.Automation;
 using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Lists;
 
 namespace Trelvanic.Ui.History.List;
 

@@ -6,7 +6,7 @@ using Avalonia.Controls.Templates;
 using Avalonia.Input.GestureRecognizers;
 using Avalonia.Media;
 using Avalonia.VisualTree;
-using Trelvanic.Ui.Controls;
+using Trelvanic.Ui.Controls.Gestures;
 
 namespace Trelvanic.Ui.History.List;
 
