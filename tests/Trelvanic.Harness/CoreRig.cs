@@ -61,7 +61,18 @@ public class CoreRig : Rig, IScreenLoader, IPopupCanvas, IDisplay
         finished(null);
     });
 
-    void IPopupCanvas.ShowNotice(string text, Action? closed) => Popups.Add((text, _ => closed?.Invoke()));
+    IOpenPopup IPopupCanvas.ShowNotice(string text, Action? closed) => Open((text, _ => closed?.Invoke()));
 
-    void IPopupCanvas.ShowQuestion(string text, Action<bool>? answered) => Popups.Add((text, yes => answered?.Invoke(yes)));
+    IOpenPopup IPopupCanvas.ShowQuestion(string text, Action<bool>? answered) => Open((text, yes => answered?.Invoke(yes)));
+
+    private Withdrawal Open((string Text, Action<bool> Answer) popup)
+    {
+        Popups.Add(popup);
+        return new Withdrawal(() => Popups.Remove(popup));
+    }
+
+    private sealed class Withdrawal(Action withdraw) : IOpenPopup
+    {
+        public void Withdraw() => withdraw();
+    }
 }

@@ -21,6 +21,16 @@ public sealed class Database : IDisposable
     public void FailWrites(string table, string operation = "INSERT") => Connection.Execute(
         $"CREATE TRIGGER fail_{operation}_{table} BEFORE {operation} ON {table} BEGIN SELECT RAISE(ABORT, 'disk is full'); END");
 
+    /// <summary>
+    /// Holds the file's write lock, as another program in the middle of a write would, until disposed. An exclusive lock
+    /// also keeps everyone else from reading.
+    /// </summary>
+    public IDisposable Lock(bool exclusive = false)
+    {
+        Connection.Execute(exclusive ? "BEGIN EXCLUSIVE" : "BEGIN IMMEDIATE");
+        return new Unlock(() => Connection.Execute("COMMIT"));
+    }
+
     /// <summary>Stores an individual routine and returns its id. A run-up is the jump before the first counted one.</summary>
     public int AddRoutine(int[] flightTimes, bool withRunUp = false, params string[] tags)
     {
@@ -49,6 +59,11 @@ public sealed class Database : IDisposable
         tags);
 
     public void Dispose() => Connection.Dispose();
+
+    private sealed class Unlock(Action release) : IDisposable
+    {
+        public void Dispose() => release();
+    }
 
     private int Add(List<JumpData> jumps, bool isSynchro, string[] tags)
     {

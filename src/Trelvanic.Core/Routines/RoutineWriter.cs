@@ -36,6 +36,7 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
 
     public void Save(IndividualJumpData? preSessionJump, IEnumerable<IJumpEventData> countedJumps)
     {
+        var madeUpForGaps = hasGaps;
         IsStored = StoreFailure.Guard(() => data.InTransaction(() =>
         {
             if (hasGaps)
@@ -43,6 +44,10 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
             data.SessionData.SaveSession(routine);
         }));
         hasGaps = !IsStored;
+
+        // The popup told the user that the routine was not being saved, which is no longer true.
+        if (IsStored && madeUpForGaps)
+            StoreFailure.Withdraw();
     }
 
     /// <summary>Takes the routine out of the history, to be saved again. Its jumps stay. False if it is still there.</summary>

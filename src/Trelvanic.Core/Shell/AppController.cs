@@ -68,10 +68,12 @@ public sealed partial class AppController(PlatformServices platform, IDisplay di
     /// <inheritdoc cref="DebugFileLogger.SaveFile"/>
     public void CaptureLogFile() => debugFileLogger?.SaveFile();
 
-    public void NotifyUserPopup(string notifyText, Action? postNotifyEvent = null) =>
+    /// <returns>The popup, or null when the screen has no room for one.</returns>
+    public IOpenPopup? NotifyUserPopup(string notifyText, Action? postNotifyEvent = null) =>
         screens.Canvas?.ShowNotice(notifyText, postNotifyEvent);
 
-    public void NotifyYesNoPopup(string notifyText, Action<bool>? postNotifyEvent) =>
+    /// <inheritdoc cref="NotifyUserPopup"/>
+    public IOpenPopup? NotifyYesNoPopup(string notifyText, Action<bool>? postNotifyEvent) =>
         screens.Canvas?.ShowQuestion(notifyText, postNotifyEvent);
 
     public void SetAutoRotation() => display.AllowedRotations = DeviceAutoRotation.DeviceAutoRotationIsOn(platform.Android)

@@ -2,6 +2,7 @@ using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
+using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Core.Storage;
 
@@ -40,10 +41,24 @@ public static class StoreFailure
         });
     }
 
-    /// <summary>Lives as long as its popup, which ends by being closed or with its screen.</summary>
+    /// <summary>
+    /// Takes the popup back once what it reported has been made up for, as when a routine whose rows could not be written
+    /// is stored whole after all. Its turn comes after that of any failure shown before it.
+    /// </summary>
+    public static void Withdraw() => FrameLoop.Instance.AtStartOfNextFrame(() =>
+    {
+        foreach (var notice in FrameLoop.Instance.Find<OpenNotice>())
+            notice.Destroy();
+    });
+
+    /// <summary>Lives as long as its popup, which ends by being closed, withdrawn or with its screen.</summary>
     private sealed class OpenNotice(DataStoreException failure) : Component
     {
-        protected override void OnCreated() =>
-            AppController.Instance.NotifyUserPopup(Texts.Format("store_failed", failure.FilePath, failure.Message), Destroy);
+        private IOpenPopup? popup;
+
+        protected override void OnCreated() => popup = AppController.Instance.NotifyUserPopup(
+            Texts.Format("store_failed", failure.FilePath, failure.Message), Destroy);
+
+        protected override void OnDestroyed() => popup?.Withdraw();
     }
 }

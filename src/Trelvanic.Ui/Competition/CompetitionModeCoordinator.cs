@@ -26,6 +26,10 @@ public class CompetitionModeCoordinator : UiComponent
     private ISound sound = null!;
     private bool isCJPActive;
 
+    // The tags follow the running routine only once its id could be read, and wait for the store while it is busy.
+    private bool tagsKnowRoutine;
+    private bool tagsAwaitStore;
+
     public CompetitionModeCoordinator(bool isSynchro)
     {
         this.isSynchro = isSynchro;
@@ -100,7 +104,8 @@ public class CompetitionModeCoordinator : UiComponent
         SessionController.DeinitializeSession();
 
         // The id of a routine that was not stored goes to the next one, which must not inherit its tags.
-        if (SessionController is { routineSaveEnabled: true, currentSession: not null, IsRoutineStored: false })
+        var isUnstored = SessionController is { routineSaveEnabled: true, currentSession: not null, IsRoutineStored: false };
+        if (isUnstored && tagsKnowRoutine)
             Board.Tags.DeactivateAllTags();
         FirebaseController.Instance?.DeInit();
     }
@@ -132,18 +137,34 @@ public class CompetitionModeCoordinator : UiComponent
         cjpDisplay?.StopTimer();
 
         if (SessionController.routineSaveEnabled)
-        {
-            Board.Tags.SetSessionID(DataManager.SessionData.GetNextSessionId());
-            Board.Tags.ShowTagButton(isSavedRoutine: false);
-        }
+            tagsAwaitStore = !TagRoutine(DataManager.SessionData.GetNextSessionId);
     }
 
     protected virtual void HandleRoutineStop()
     {
         DebugLogger.Instance?.DebugLog("Trelvanic: CompetitionModeCoordinator.SaveRoutine", DebugType.Log);
+        if (tagsAwaitStore && SessionController is { IsRoutineStored: true, currentSession: { } routine })
+            tagsAwaitStore = !TagRoutine(() => routine.SessionID);
+
         Frame.TitleHandler.IsInSession = false;
         sessionToggleButton?.EndSession();
         (JumpReceiver as ISynchroJumpReceiver)?.SetFixedSynchroJumpPairing(false);
+    }
+
+    /// <summary>Points the tags at the routine and gives it the pinned ones. False if the store could not do it all.</summary>
+    private bool TagRoutine(Func<int> routineId)
+    {
+        var id = 0;
+        tagsKnowRoutine = StoreFailure.Guard(() => id = routineId());
+        if (!tagsKnowRoutine)
+        {
+            // Until the id is known, the button would tag the routine before this one.
+            Board.Tags.HideTagButton();
+            return false;
+        }
+
+        Board.Tags.SetSessionID(id);
+        return Board.Tags.ShowTagButton(isSavedRoutine: false);
     }
 
     private void HandleClickerPress()

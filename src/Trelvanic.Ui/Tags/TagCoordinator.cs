@@ -32,27 +32,29 @@ public sealed class TagCoordinator : UiComponent
         tagManager.Init(dataManager);
     }
 
-    /// <summary>Points the tags at the id that the running routine will get when it is saved.</summary>
+    /// <summary>Points the tags at the id that the running routine will get when it is saved, or has got.</summary>
     public void SetSessionID(int id)
     {
-        currentSessionID = id;
-        tagManager.SessionID = dataManager.SessionData.GetNextSessionId();
+        currentSessionID = tagManager.SessionID = id;
         IsVisible = true;
     }
 
     /// <summary>Shows the button. A routine that is only starting is first given the pinned tags.</summary>
-    public void ShowTagButton(bool isSavedRoutine)
+    /// <returns>False if the pinned tags could not all be attached.</returns>
+    public bool ShowTagButton(bool isSavedRoutine)
     {
         IsVisible = true;
-        if (!isSavedRoutine)
-            StoreFailure.Guard(AttachPinnedTags);
+        var isTagged = isSavedRoutine || StoreFailure.Guard(AttachPinnedTags);
         UpdateTagCount(currentSessionID);
+        return isTagged;
     }
+
+    public void HideTagButton() => IsVisible = false;
 
     public void DeactivateAllTags() => StoreFailure.Guard(tagManager.DeactivateAllTags);
 
-    public void UpdateTagCount(int sessionID) =>
-        addTagButton.SetNumberOfActiveTags(dataManager.TagSessionData.GetTagsForSession(sessionID).Count);
+    public void UpdateTagCount(int sessionID) => StoreFailure.Guard(() =>
+        addTagButton.SetNumberOfActiveTags(dataManager.TagSessionData.GetTagsForSession(sessionID).Count));
 
     public void DisplayAddTagPopup() => addTagPopup.Display(usePins: true);
 

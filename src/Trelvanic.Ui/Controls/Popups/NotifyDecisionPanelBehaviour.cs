@@ -1,15 +1,23 @@
+using Trelvanic.Engine.Platform;
+
 namespace Trelvanic.Ui.Controls.Popups;
 
 public delegate void NotifyDecisionEvent(bool answer);
 
 /// <summary>A question that the user answers with yes or no.</summary>
-public sealed class NotifyDecisionPanelBehaviour() : MessagePopup("yes", "no")
+public sealed class NotifyDecisionPanelBehaviour() : MessagePopup("yes", "no"), IOpenPopup
 {
     public event NotifyDecisionEvent? PostNotifyEvent;
 
     public void ClosePanel(bool result)
     {
         PostNotifyEvent?.Invoke(result);
+        Destroy();
+    }
+
+    public void Withdraw()
+    {
+        PostNotifyEvent = null;
         Destroy();
     }
 

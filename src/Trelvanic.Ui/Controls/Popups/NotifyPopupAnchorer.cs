@@ -25,17 +25,19 @@ public sealed class NotifyPopupAnchorer : UiComponent, IPopupCanvas
         return popup;
     }
 
-    public void ShowNotice(string text, Action? closed)
+    public IOpenPopup ShowNotice(string text, Action? closed)
     {
         var popup = Show(new NotifyPanelBehaviour());
         popup.PostNotifyEvent += () => closed?.Invoke();
         popup.UpdateNotifyText(text);
+        return popup;
     }
 
-    public void ShowQuestion(string text, Action<bool>? answered)
+    public IOpenPopup ShowQuestion(string text, Action<bool>? answered)
     {
         var popup = Show(new NotifyDecisionPanelBehaviour());
         popup.PostNotifyEvent += answer => answered?.Invoke(answer);
         popup.UpdateNotifyText(text);
+        return popup;
     }
 }
