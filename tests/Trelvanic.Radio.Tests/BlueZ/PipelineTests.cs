@@ -94,6 +94,26 @@ public sealed class PipelineTests : BlueZTest
         Assert.Equal(Texts.Get("notify_bluetooth"), Assert.Single(Rig.Popups).Text);
     }
 
+    [Fact]
+    public void The_popup_of_an_outage_past_its_grace_goes_when_the_adapter_is_back()
+    {
+        var receiver = Rig.Add(new BluetoothIndividualJumpReceiver(Central));
+        List<int> timed = [];
+        receiver.OnImpactReceived += jump => timed.Add(jump.jumpDifference);
+        AdvertiseUntil("K1", Record(0, kind: 2, 0), () => receiver.SelectedSensors.Count == 1);
+
+        Daemon.SetPowered(false);
+        Settle();
+        Pass(10.5);
+        Until(() => Rig.Popups.Count > 0);
+        Assert.Equal(Texts.Get("notify_bluetooth"), Assert.Single(Rig.Popups).Text);
+        Daemon.SetPowered(true);
+        Until(() => Rig.Popups.Count == 0);
+
+        AdvertiseUntil("K1", Record(2, kind: 0, 2_500) + Record(1, kind: 1, 1_000), () => timed.Count == 1);
+        Assert.Equal([1_500], timed);
+    }
+
     private static string Record(int sequence, int kind, int ms) => $"{sequence:X2}{kind:X2}{ms & 0xFF:X2}{ms >> 8:X2}";
 
     private void AdvertiseUntil(string? name, string? records, Func<bool> condition) => PassUntil(() =>

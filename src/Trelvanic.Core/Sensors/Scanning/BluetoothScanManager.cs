@@ -11,6 +11,7 @@ public abstract class BluetoothScanManager : Component
     private readonly HashSet<string> discoveredPeripherals = [];
     private readonly ScanWatchdog watchdog;
     private bool hasRequestedBluetoothEnabled;
+    private IOpenPopup? adapterPopup;
     private bool hasRequestedPermission;
     private bool isAppBackgrounded;
 
@@ -96,7 +97,7 @@ public abstract class BluetoothScanManager : Component
         else if (!hasRequestedBluetoothEnabled)
         {
             hasRequestedBluetoothEnabled = true;
-            RadioPopups.AskForAdapter();
+            adapterPopup = RadioPopups.AskForAdapter();
         }
     }
 
@@ -121,6 +122,19 @@ public abstract class BluetoothScanManager : Component
         NoteActivity();
         isBluetoothInitialised = true;
         AdjustScanMode(scanMode);
+        WithdrawAdapterPopup();
+    }
+
+    // Its only way out leaves the screen, and would end the routine that goes on beneath it now that the radio is back.
+    // Should the radio go again, the user is told again.
+    private void WithdrawAdapterPopup()
+    {
+        if (adapterPopup is null)
+            return;
+
+        Log.Info("BLE: The radio is back, and its popup is withdrawn");
+        adapterPopup.Withdraw();
+        (adapterPopup, hasRequestedBluetoothEnabled) = (null, false);
     }
 
     private void HandleError(string error)

@@ -1,6 +1,7 @@
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 using Trelvanic.Engine;
+using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Core.Sensors.Scanning;
 
@@ -12,7 +13,7 @@ internal static class RadioPopups
     /// <summary>Whether the system leaves the adapter and the Bluetooth permissions to the user.</summary>
     public static bool IsRadioUpToUser => AppController.getSDKInt() > LastLevelThatLetsAppsEnableBluetooth;
 
-    public static void AskForAdapter() => AppController.Instance.NotifyUserPopup(Texts.Get("notify_bluetooth"), ReturnHome);
+    public static IOpenPopup? AskForAdapter() => AppController.Instance.NotifyUserPopup(Texts.Get("notify_bluetooth"), ReturnHome);
 
     public static void AskForPermission()
     {
