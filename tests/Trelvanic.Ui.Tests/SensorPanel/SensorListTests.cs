@@ -2,7 +2,9 @@ using Avalonia.Controls;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
+using Trelvanic.Ui.SensorPanel;
 using Trelvanic.Ui.SensorPanel.Widgets;
+using Trelvanic.Ui.Tests.Competition;
 using static Trelvanic.Ui.SensorPanel.Widgets.SensorSynchroStateHandler.SensorSynchroState;
 
 namespace Trelvanic.Ui.Tests.SensorPanel;
@@ -185,6 +187,36 @@ public sealed class SensorListTests
         Assert.Equal("Pit", app.Title());
         Assert.Contains("1.235", app.Texts());
         Assert.Single(app.Texts(), "OK");
+    }
+
+    [AvaloniaTheory]
+    [InlineData("opened")]
+    [InlineData("a row picked")]
+    [InlineData("a report dialog closed")]
+    public void Escape_closes_the_open_panel_and_the_routine_goes_on(string with)
+    {
+        using var app = new CompetitionRig();
+        var bed = app.StartRoutine();
+        bed.Bounce(CompetitionRig.Routine[..3]);
+        app.ToggleSensorPanel();
+        if (with == "a row picked")
+        {
+            app.Pick("Trampoline 1");
+        }
+        else if (with == "a report dialog closed")
+        {
+            app.Click("ReportProblem");
+            app.PressBack();
+        }
+
+        app.PressBack();
+        app.Step(SlideInPanel.SlideSeconds);
+
+        Assert.Equal((SceneNames.Competition, false), (app.Screen, app.IsShown("CloseSensorList")));
+        bed.Bounce(CompetitionRig.Routine[3..]);
+        Assert.Equal(CompetitionRig.Routine, app.StoredJumps().Select(jump => jump.TimeOfFlight));
+        app.PressBack();
+        Assert.Equal(SceneNames.Home, app.Screen);
     }
 
     [AvaloniaFact]
