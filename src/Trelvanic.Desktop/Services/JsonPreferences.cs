@@ -10,6 +10,10 @@ public sealed partial class JsonPreferences : IPreferences
 {
     public const string FileName = "preferences.json";
 
+    // The app writes a few dozen small numbers. Anything near this size is not its file, and reading it could take all
+    // the memory there is.
+    private const long LargestReadableBytes = 1 << 20;
+
     private readonly string path;
     private readonly Dictionary<string, int> values;
 
@@ -43,18 +47,26 @@ public sealed partial class JsonPreferences : IPreferences
     {
         try
         {
+            if (File.Exists(path) && new FileInfo(path).Length > LargestReadableBytes)
+                return SetAside($"it is larger than {LargestReadableBytes} bytes");
+
             return JsonSerializer.Deserialize(File.ReadAllText(path), PreferencesFile.Default.DictionaryStringInt32)
-                ?? throw new JsonException();
+                ?? throw new JsonException("it holds null");
         }
         catch (Exception failure) when (failure is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{path}.damaged-{n}").First(name => !Path.Exists(name));
-
-            // Moves a file as well as a folder that has taken its name.
-            Directory.Move(path, aside);
-            Log.Warning($"{FileName} could not be read. It was set aside as {aside}, and the settings start afresh.");
-            return [];
+            return SetAside(failure.Message);
         }
+    }
+
+    private Dictionary<string, int> SetAside(string reason)
+    {
+        var aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{path}.damaged-{n}").First(name => !Path.Exists(name));
+
+        // Moves a file as well as a folder that has taken its name.
+        Directory.Move(path, aside);
+        Log.Warning($"{FileName} could not be read ({reason}). It was set aside as {aside}, and the settings start afresh.");
+        return [];
     }
 
     private void Save()
