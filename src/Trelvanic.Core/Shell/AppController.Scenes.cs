@@ -127,6 +127,16 @@ public sealed partial class AppController
 
         backStack.Clear();
         ReleaseOrientation();
+        if (failure is ScreenUnavailableException { Remedy: { } remedy })
+        {
+            screens.Load(homeScene, _ => NotifyYesNoPopup(failure.Message, yes =>
+            {
+                if (yes && remedy())
+                    SwitchScene(failedScene);
+            }));
+            return;
+        }
+
         var explanation = failure is ScreenUnavailableException ? failure.Message : Texts.Get("notify_screen_failed");
         screens.Load(homeScene, _ => NotifyUserPopup(explanation));
     }

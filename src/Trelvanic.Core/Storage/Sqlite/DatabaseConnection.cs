@@ -12,16 +12,28 @@ public sealed class DatabaseConnection : IDisposable
     // The window stands still while a lock is waited for, and 0 would mean for ever.
     private const int LockWaitSeconds = 1;
 
+    // Primary result codes of SQLite for a file that is damaged, or is no database at all.
+    private const int Corrupt = 11;
+    private const int NotADatabase = 26;
+
     private readonly SqliteConnection connection;
     private bool inTransaction;
 
     /// <summary>Opens the database of a data folder, and creates the file if there is none.</summary>
+    /// <exception cref="DataStoreException">It cannot be opened, or can only be read.</exception>
     public DatabaseConnection(string folder)
     {
         FilePath = Path.Combine(folder, FileName);
         var settings = new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false };
         connection = new SqliteConnection(settings.ToString()) { DefaultTimeout = LockWaitSeconds };
         Run(connection.Open);
+
+        // SQLite quietly opens a file that it may not write for reading only, and the first routine would then be lost.
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+        {
+            connection.Dispose();
+            throw new DataStoreException(FilePath, "the file can be read but not written", trouble: StoreTrouble.ReadOnly);
+        }
     }
 
     /// <summary>Raised before a failure is thrown.</summary>
@@ -33,7 +45,7 @@ public sealed class DatabaseConnection : IDisposable
     public void Verify() => InTransaction(() =>
     {
         if (Query<string>("PRAGMA quick_check(1)") is [var finding and not "ok", ..])
-            throw Failure(finding);
+            throw Failure(finding, trouble: StoreTrouble.Damaged);
     });
 
     public void Execute(string statement, object? values = null) => Run(() => connection.Execute(statement, values));
@@ -114,15 +126,19 @@ public sealed class DatabaseConnection : IDisposable
         {
             return operation();
         }
+        catch (SqliteException cause) when ((cause.SqliteErrorCode & 0xFF) is Corrupt or NotADatabase)
+        {
+            throw Failure(cause.Message, cause, StoreTrouble.Damaged);
+        }
         catch (Exception cause) when (cause is SqliteException or DataException)
         {
             throw Failure(cause.Message, cause);
         }
     }
 
-    private DataStoreException Failure(string reason, Exception? cause = null)
+    private DataStoreException Failure(string reason, Exception? cause = null, StoreTrouble trouble = StoreTrouble.Failed)
     {
-        var failure = new DataStoreException(FilePath, reason, cause);
+        var failure = new DataStoreException(FilePath, reason, cause, trouble);
         Failed?.Invoke(failure);
         return failure;
     }
