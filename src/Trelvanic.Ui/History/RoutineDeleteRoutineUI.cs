@@ -27,10 +27,7 @@ public sealed class RoutineDeleteRoutineUI() : HistoryButton(Labelled(MaterialIc
     {
         var popup = NotifyPopupAnchorer.Of(this).Show(new ConfirmationPopupBehaviour());
 
-        // The count tells of selected routines that are scrolled away or hidden by the filter.
-        popup.UpdateText(DeleteMultipleRoutines
-            ? Texts.Format("history_delete_all", history.SelectedRoutines.Count)
-            : Texts.Get("history_delete_single"));
+        popup.UpdateText(DeleteMultipleRoutines ? QuestionForSelection() : Texts.Get("history_delete_single"));
         popup.OnConfirm += DeleteMultipleRoutines ? DeleteAllSelectedRoutines : OnDeleteRoutine;
     }
 
@@ -56,6 +53,16 @@ public sealed class RoutineDeleteRoutineUI() : HistoryButton(Labelled(MaterialIc
     }
 
     protected override void OnCreated() => ListenToClick(DisplayPopup);
+
+    // The selection outlives a change of filter, so routines that nobody can see would go without a word.
+    private string QuestionForSelection()
+    {
+        var selected = history.SelectedRoutines;
+        var hidden = selected.Count(id => !history.filteredRoutineData.Exists(row => row.sessionID == id));
+        return hidden == 0
+            ? Texts.Format("history_delete_all", selected.Count)
+            : Texts.Format("history_delete_all_hidden", selected.Count, hidden);
+    }
 
     private bool TryDelete(List<int> ids) => StoreFailure.Guard(() =>
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Avalonia.Controls;
 using Avalonia.Controls.Primitives;
+using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Storage;
 using Trelvanic.Ui.History.List;
 
@@ -91,6 +92,28 @@ public sealed class RoutineListTests
         app.DeleteAndConfirm();
 
         Assert.Equal(["1.00"], app.Totals);
+    }
+
+    [AvaloniaFact]
+    public void The_question_tells_how_many_selected_routines_the_filter_hides_and_all_of_them_go()
+    {
+        using var app = new HistoryRig();
+        app.Database.AddRoutine([1_000]);
+        app.Database.AddRoutine([2_000], tags: "Mia");
+        app.Database.AddRoutine([3_000]);
+        app.OpenList();
+        app.Select(0, 1, 2);
+        app.Click("Delete");
+        Assert.Equal(Texts.Format("history_delete_all", 3), app.TextOf("PopupText"));
+        app.Click("PopupDecline");
+
+        app.ToggleFilter("Mia");
+        app.Click("Delete");
+
+        Assert.Equal(["2.00"], app.Totals);
+        Assert.Equal(Texts.Format("history_delete_all_hidden", 3, 2), app.TextOf("PopupText"));
+        app.Click("PopupAccept");
+        Assert.Empty(app.Store.SessionData.GetAllSessions());
     }
 
     [AvaloniaFact]
