@@ -2,6 +2,7 @@ using Avalonia;
 using Avalonia.Controls;
 using Avalonia.VisualTree;
 using Trelvanic.Core.Shell;
+using Trelvanic.Ui.Dashboards.Editing;
 using Trelvanic.Ui.Diagnostics;
 using Trelvanic.Ui.Tests.History;
 
@@ -9,7 +10,7 @@ namespace Trelvanic.Ui.Tests.Controls;
 
 public sealed class WheelTests
 {
-    public static TheoryData<string> Lists => ["history", "console", "sync id"];
+    public static TheoryData<string> Lists => ["history", "console", "tile chooser", "sync id"];
 
     [AvaloniaTheory]
     [MemberData(nameof(Lists))]
@@ -61,6 +62,10 @@ public sealed class WheelTests
                 app.Find<ScrollViewer>("Scroller").ScrollToHome();
                 app.Settle();
                 return (app.Find<ScrollViewer>("Scroller"), () => app.All<TextBlock>(console));
+            case "tile chooser":
+                app.Open(SceneNames.DashboardLanding);
+                app.Click("NewButton");
+                return (app.Find("OptionGrid").FindAncestorOfType<ScrollViewer>()!, () => app.All<ModuleToggle>());
             default:
                 app.Gym.AddConfigurableSensor("Bed 1");
                 app.Open(SceneNames.Settings);
