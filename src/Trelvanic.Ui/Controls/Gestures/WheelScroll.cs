@@ -27,7 +27,7 @@ public sealed class WheelScroll
     {
         this.view = view;
 
-        // The view's own presenter would move the content first, by its fixed step, on the way back up.
+        // On the way down, before the view's own presenter moves the content by its fixed step.
         view.AddHandler(InputElement.PointerWheelChangedEvent, Turn, RoutingStrategies.Tunnel);
     }
 
