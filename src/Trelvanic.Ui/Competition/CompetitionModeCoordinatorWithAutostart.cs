@@ -34,9 +34,6 @@ public sealed class CompetitionModeCoordinatorWithAutostart() : CompetitionModeC
         Frame.TitleHandler.SetCustomTitle("Autostart");
         Frame.ShowSensorNameAsTitle(DataManager, JumpReceiver);
         stateDisplay.SetStateText(AutostartAlogirthmState.IDLE);
-
-        // The total does not follow a held row here, so the list does not invite one.
-        Board.JumpList.Hint.IsVisible = false;
     }
 
     protected override void OnFirstFrame() => Frame.SidebarManager.Init(SidebarConfiguration.Autostart, JumpReceiver);

@@ -1,4 +1,5 @@
 using Avalonia.Input;
+using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Shell;
 using static Trelvanic.Ui.Tests.Competition.CompetitionRig;
 
@@ -31,5 +32,18 @@ public sealed class AutostartTests
         Assert.Equal(["1 1.300 1.30 -0.200"], app.Rows);
         Assert.Empty(app.Store.SessionData.GetAllSessions());
         Assert.Empty(app.Store.JumpData.GetAllJumps());
+    }
+
+    [AvaloniaFact]
+    public void A_held_row_ends_the_routine_there_as_the_hint_says()
+    {
+        using var app = new CompetitionRig(SceneNames.Autostart);
+        Assert.Equal(Texts.Get("comp_hold_row_hint"), app.TextOf("Hint"));
+        var bed = app.SelectBed();
+        bed.Bounce([1_000, 1_500, 1_820, .. Routine[..4]]);
+
+        app.HoldRow(2);
+
+        Assert.Equal("bbgg", app.RowColours);
     }
 }

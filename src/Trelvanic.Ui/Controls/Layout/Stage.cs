@@ -16,6 +16,7 @@ public sealed class Stage : Decorator, IDisplay
     public const double LongSide = 1920;
 
     private readonly ScaleTransform scale = new();
+    private readonly ColumnTexts columnTexts = new();
     private Size windowSize = new(LongSide, ShortSide);
 
     public Stage()
@@ -85,11 +86,21 @@ public sealed class Stage : Decorator, IDisplay
         var reference = isTall || isColumn ? new Size(ShortSide, LongSide) : new Size(LongSide, ShortSide);
 
         scale.ScaleX = scale.ScaleY = Math.Min(windowSize.Width / reference.Width, windowSize.Height / reference.Height);
+        UseColumnTexts(isColumn);
         var size = isColumn ? reference : windowSize / scale.ScaleX;
         if (size.NearlyEquals(CanvasSize))
             return;
 
         CanvasSize = size;
         Log.Guard(() => CanvasResized?.Invoke());
+    }
+
+    private void UseColumnTexts(bool isColumn)
+    {
+        var merged = Layers.Resources.MergedDictionaries;
+        if (isColumn && !merged.Contains(columnTexts))
+            merged.Add(columnTexts);
+        else if (!isColumn)
+            merged.Remove(columnTexts);
     }
 }
