@@ -37,6 +37,18 @@ public sealed class SynchroJumpReceiverTests : IDisposable
     }
 
     [Fact]
+    public void A_moment_in_the_background_keeps_a_routines_pairs()
+    {
+        StartRoutine();
+        couple.Bounce((1_700, 30));
+
+        rig.Minimise(1);
+        couple.Bounce((1_700, 40), (1_700, -20));
+
+        Assert.Equal([0, 30, 40, -20], rig.Differences);
+    }
+
+    [Fact]
     public void A_routine_without_a_base_pair_gets_one_on_request()
     {
         Assert.False(rig.Synchro.TryUpdateBasePairing());
