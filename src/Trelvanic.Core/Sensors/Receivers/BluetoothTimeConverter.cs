@@ -167,8 +167,8 @@ public class BluetoothTimeConverter
             return;
         }
 
-        // Every packet of the run was late by some amount, the one that persuades us as much as any: after a blackout it
-        // is late by seconds. The least late of them is the nearest to the clock's true new offset.
+        // Each packet of the run came late by some amount, the one that completes it too, by seconds after a blackout.
+        // The least late of them is the nearest to the clock's new offset.
         var smallestOffset = badOffsetCount == 1 ? newOffset : Math.Min(entry.smallestLateOffset, newOffset);
         Log.Info($"  Time- Offset variation detected, bad offset count = {badOffsetCount}");
         if (badOffsetCount > BAD_OFFSET_CUTOFF)
