@@ -112,9 +112,9 @@ public sealed class SynchroRoutineTests : IDisposable
         swapped.Bounce(1_500, 1_500);
         rig.Start();
 
-        // On both beds, to keep their counts in step.
+        // Lost on both beds: a report that is never heard cannot be told from a jump, but these keep the counts in step.
         swapped.Primary.Withhold().SendBattery(3_000);
-        swapped.Secondary.SendBattery(3_000);
+        swapped.Secondary.Withhold().SendBattery(3_000);
         swapped.Bounce(Ten.Append(110).Select(difference => (1_500, difference)));
         Assert.Empty(rig.Routines);
 

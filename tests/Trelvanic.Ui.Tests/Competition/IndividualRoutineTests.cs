@@ -92,6 +92,24 @@ public sealed class IndividualRoutineTests
     }
 
     [AvaloniaFact]
+    public void Two_low_bounces_with_a_brief_contact_between_them_stay_two_jumps()
+    {
+        int[] flights = [1_700, 1_690, 700, 690, 1_710, 1_700, 1_690, 1_680, 1_670, 1_660];
+        using var app = new CompetitionRig();
+        var bed = app.StartRoutine();
+        bed.Bounce(flights[..3]);
+        var takeOff = bed.Sensor.Flights[^1].LandingMs + 240;
+
+        app.Step(1);
+        bed.TakeOff(at: takeOff);
+        bed.Land(at: takeOff + flights[3]);
+        bed.Bounce(flights[4..]);
+
+        Assert.Equal(flights, app.StoredJumps().Select(row => row.TimeOfFlight));
+        Assert.Equal("14.89", app.Total);
+    }
+
+    [AvaloniaFact]
     public void Holding_a_row_moves_the_end_and_holding_it_again_takes_that_back()
     {
         using var app = new CompetitionRig();

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Core.Shell;
 
 namespace Trelvanic.Ui.Tests.Portal;
 
@@ -159,6 +160,21 @@ public sealed class PortalWireTests : PortalTest
         var raw = Connect("/raw");
         bed.TakeOff(at: 5_000);
         AssertEvent("packet", $"{Of},'sequenceNumber':0,'type':'DEPART_TIME','data':5000", raw.Next());
+    }
+
+    [AvaloniaFact]
+    public void A_sync_id_that_was_never_stored_does_not_hide_the_one_the_sensor_gives()
+    {
+        OpenWithBed();
+        foreach (var visit in (string[])["first", "second"])
+        {
+            var details = Connect("/sensor").Ask(Details(Address));
+            Assert.Equal((visit, true), (visit, details.Contains("\"syncID\":1,", StringComparison.Ordinal)));
+
+            App.Open(SceneNames.Home);
+            OpenPortal();
+            App.Gym.WaitUntilHeard();
+        }
     }
 
     private Bed OpenWithBed()

@@ -68,6 +68,11 @@ public sealed partial class SensorActivity
         hardwareData = row;
         SensorFriendlyName = SensorNames.Of(row);
         PairedSensorAddress = row.SyncPairAddress;
+
+        // Nothing stores a sync id, so the row's is mostly the blank that says it was never received.
+        if (row.SyncID == SensorData.NoValue)
+            return;
+
         SyncId = row.SyncID;
         Log.Info($"SensorActivity: Setting sensor {Address} syncID to {SyncId} from Database");
     }

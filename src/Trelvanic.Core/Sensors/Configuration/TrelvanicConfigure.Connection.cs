@@ -68,6 +68,13 @@ public sealed partial class TrelvanicConfigure
             SetState(SensorStates.Connect, StepDelaySeconds);
     }
 
+    // A device may connect and never offer the configuration service, and would otherwise hold the screen at connecting.
+    private void GiveUpConnecting()
+    {
+        Log.Info($"TrelvanicConfigure: no configuration service from {deviceAddress} within {sensorConnectTimeout} s");
+        SearchAgain();
+    }
+
     private void SearchAgain()
     {
         if (state == SensorStates.Disconnect)

@@ -59,8 +59,8 @@ public sealed partial class TrelvanicConfigure(IBleCentral radio) : Component, I
         if (isSensorScanning && (sensorScanningTime -= Loop.DeltaTime) <= 0)
             ResetScan();
 
-        if (isSensorConnecting)
-            sensorConnectTime -= Loop.DeltaTime;
+        if (isSensorConnecting && (sensorConnectTime -= Loop.DeltaTime) <= 0)
+            GiveUpConnecting();
 
         if (timeout > 0 && (timeout -= Loop.DeltaTime) <= 0)
         {

@@ -17,6 +17,7 @@ public partial class BluetoothIndividualJumpReceiver
     private const int PacketsInReverberatedJump = 4;
     private const int LandingsThatCanSeeAPacket = 5;
     private const double MaxRelativeDeviation = 0.2;
+    private const double MaxShareOfRealContact = 0.5;
 
     /// <summary>Splits a merged flight into the two that the sensor reported. Synchro pairs stay as they are.</summary>
     public void UndoReverbCorrection(
@@ -109,7 +110,8 @@ public partial class BluetoothIndividualJumpReceiver
     }
 
     // A reverberation near either end of a flight leaves a sliver, and the real contact beside that fits the pattern too.
-    // What tells them apart is that the athlete stays on the bed for longer.
+    // What tells them apart is that the athlete stays on the bed for longer. The bed's own bounce back lasts tens of
+    // milliseconds, while a real contact between two low bounces may be only somewhat shorter than those around it.
     private bool IsMergedContactBrief(string address, PacketData takeOff, PacketData landing)
     {
         var number = landing.SequenceNumber;
@@ -118,6 +120,7 @@ public partial class BluetoothIndividualJumpReceiver
 
         // Where a spurious packet was lost, the end of the flight stands in for it: the contact was no longer than that.
         var contactMs = (TakeOff(address, number - 1) ?? landing).MillisecondsSince(Landing(address, number - 2) ?? takeOff);
-        return contactMs < takeOff.MillisecondsSince(landingBefore) && contactMs < takeOffAfter.MillisecondsSince(landing);
+        return contactMs < MaxShareOfRealContact * takeOff.MillisecondsSince(landingBefore)
+            && contactMs < MaxShareOfRealContact * takeOffAfter.MillisecondsSince(landing);
     }
 }

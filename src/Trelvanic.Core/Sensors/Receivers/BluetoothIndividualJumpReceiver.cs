@@ -56,10 +56,12 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
         ResetJumpDataOf(address);
     }
 
+    // A moment away costs nothing that the sensors do not repeat once the scan is back, so the jumps and pairs go on.
     public override void ResetReceiver()
     {
         base.ResetReceiver();
-        ResetJumpData();
+        if (WasAwayTooLong)
+            ResetJumpData();
     }
 
     protected override void HandleReset(string address, bool resetBootCount)

@@ -26,6 +26,9 @@ public partial class BluetoothSensorManager
     protected virtual void HandleIdle(PacketData data, bool isSynchroEvent, RawSensorData sensor) =>
         FollowBed(nameof(HandleIdle), data, isSynchroEvent, sensor);
 
+    /// <summary>Notes that a report, which is no part of a jump, has taken a sequence number.</summary>
+    protected virtual void CountReport(PacketData data, RawSensorData sensor) { }
+
     /// <summary>Whether a packet is old news: it came late, and something has happened on the bed since.</summary>
     protected bool IsOvertaken(PacketData data, string address) =>
         data.IsReceivedOutOfOrder && PacketDataCache.HasLaterTimestampedPackets(address, data);
@@ -55,7 +58,12 @@ public partial class BluetoothSensorManager
         else if (kind.IsTimestamped())
             DispatchTimestamped(data, sensor);
 
-        HandleReport(data, sensor);
+        if (!kind.IsTimestamped())
+        {
+            HandleReport(data, sensor);
+            CountReport(data, sensor);
+        }
+
         PacketDataCache.SetPacketProcessed(address, data);
         var value = kind.IsTimestamped() ? sensor.LastTimeStamp : kind == PacketType.BATTERY_VOLTAGE ? data.Value : -1;
         OnPacketProcessed?.Invoke(address, data.SequenceNumber, kind, value);

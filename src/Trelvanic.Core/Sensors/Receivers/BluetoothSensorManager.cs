@@ -34,10 +34,13 @@ public partial class BluetoothSensorManager : BluetoothScanManager, ISensorManag
 
     public BluetoothTimeConverter GetTimeConverter() => TimeConverter;
 
+    /// <summary>Whether the app was away so long that the sensors' own record of what happened may have been lost.</summary>
+    protected bool WasAwayTooLong => Loop.RealTime - appBackgroundTime > LongestBackgroundStayWithoutReset;
+
     public override void ResetReceiver()
     {
         base.ResetReceiver();
-        if (Loop.RealTime - appBackgroundTime <= LongestBackgroundStayWithoutReset)
+        if (!WasAwayTooLong)
             return;
 
         RaisePacketTimeout("");

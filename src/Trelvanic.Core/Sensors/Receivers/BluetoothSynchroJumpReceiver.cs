@@ -131,6 +131,17 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
             PairBehindTheBase(side, correctImpact.SequenceNumber);
     }
 
+    // A battery, status or name packet moves its own sensor's count on by one, and its partner's not at all.
+    protected override void CountReport(PacketData data, RawSensorData sensor)
+    {
+        if (!IsSelected(sensor.Address))
+            return;
+
+        var updatedKey = pairing.CountReport(SideOf(sensor.Address), data.SequenceNumber);
+        if (fixSynchroJumpPairing && updatedKey is { } key && data.IsReceivedOutOfOrder)
+            ReprocessSubsequentImpacts(key);
+    }
+
     private bool ShouldScoreNonSynchroImpact()
     {
         Log.Info($"BLE Syncro Receiver: should score non-sync impacts, fixed pairing is {fixSynchroJumpPairing}, "

@@ -77,13 +77,13 @@ public class BluetoothTimeConverter
         if (offset == 0 || newOffset < offset)
         {
             var isReset = entry.isIdle && offset - newOffset > ResetStepMs;
-            Adopt(entry, sequenceNumber, isIdle);
+            Adopt(entry, newOffset, sequenceNumber, isIdle);
             offset = newOffset;
             OnSensorOffsetChanged?.Invoke(address, isReset);
         }
         else
         {
-            WeighLargerOffset(address, entry, newOffset - offset, sequenceNumber, isIdle);
+            WeighLargerOffset(address, entry, newOffset, sequenceNumber, isIdle);
         }
 
         Log.Info($"  Time- {address} Received packet, Apptime: {packetReceiptTime}, sensorTimeStamp {time}, offset: {offset}");
@@ -156,28 +156,36 @@ public class BluetoothTimeConverter
         return unwrapped;
     }
 
-    private void WeighLargerOffset(string address, SensorTime entry, int excessMs, int sequenceNumber, bool isIdle)
+    private void WeighLargerOffset(string address, SensorTime entry, int newOffset, int sequenceNumber, bool isIdle)
     {
-        var badOffsetCount = excessMs < OFFSET_VARIANCE_CUTOFF ? 0 : entry.badOffsetCount + 1;
-        if (badOffsetCount > 0)
-            Log.Info($"  Time- Offset variation detected, bad offset count = {badOffsetCount}");
+        var isConsistent = newOffset - entry.offset < OFFSET_VARIANCE_CUTOFF;
+        var badOffsetCount = isConsistent ? 0 : entry.badOffsetCount + 1;
+        if (isConsistent)
+        {
+            if (sequenceNumber >= entry.latestSequenceNumber)
+                (entry.badOffsetCount, entry.isIdle) = (0, isIdle);
+            return;
+        }
 
+        // Each packet of the run came late by some amount, the one that completes it too, by seconds after a blackout.
+        // The least late of them is the nearest to the clock's new offset.
+        var smallestOffset = badOffsetCount == 1 ? newOffset : Math.Min(entry.smallestLateOffset, newOffset);
+        Log.Info($"  Time- Offset variation detected, bad offset count = {badOffsetCount}");
         if (badOffsetCount > BAD_OFFSET_CUTOFF)
         {
-            Adopt(entry, sequenceNumber, isIdle);
+            Adopt(entry, smallestOffset, sequenceNumber, isIdle);
             Log.Info("  Time- Updated Offset due to persistent variation!");
             OnSensorOffsetChanged?.Invoke(address, false);
         }
         else if (sequenceNumber >= entry.latestSequenceNumber)
         {
-            entry.badOffsetCount = badOffsetCount;
-            entry.isIdle = isIdle;
+            (entry.badOffsetCount, entry.smallestLateOffset, entry.isIdle) = (badOffsetCount, smallestOffset, isIdle);
         }
     }
 
-    private void Adopt(SensorTime entry, int sequenceNumber, bool isIdle)
+    private void Adopt(SensorTime entry, int offset, int sequenceNumber, bool isIdle)
     {
-        entry.offset = packetReceiptTime - entry.latestTimestamp;
+        entry.offset = offset;
         entry.badOffsetCount = 0;
         entry.latestSequenceNumber = sequenceNumber;
         entry.lastPacketReceiptTime = packetReceiptTime;
@@ -189,6 +197,9 @@ public class BluetoothTimeConverter
     {
         public int offset;
         public int badOffsetCount;
+
+        /// <summary>The smallest offset among the run of packets counted by <see cref="badOffsetCount"/>.</summary>
+        public int smallestLateOffset;
         public int latestSequenceNumber = -1;
         public int latestTimestamp;
         public int lastPacketReceiptTime;

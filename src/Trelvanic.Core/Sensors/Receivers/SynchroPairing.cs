@@ -4,13 +4,14 @@ namespace Trelvanic.Core.Sensors.Receivers;
 
 /// <summary>
 /// Which landings of two athletes belong together: those closest in time, or those equally far from a base pair by their
-/// sequence numbers, the spurious packets of reverberations aside.
+/// sequence numbers, the spurious packets of reverberations and the sensors' reports aside.
 /// </summary>
 internal sealed class SynchroPairing
 {
     private const int synchroFailTimeDifference = CommonConstants.SYNCHRO_CUTOFF_MS;
 
-    // From each primary number on, primary minus secondary number. Every reverberation since the base pair is a step in it.
+    // From each primary number on, primary minus secondary number. Every reverberation and report since the base pair is a
+    // step in it.
     private readonly SortedList<int, int> synchroPairSeqNumDiffs = [];
 
     public SynchroSide Primary { get; } = new();
@@ -41,14 +42,12 @@ internal sealed class SynchroPairing
     }
 
     /// <summary>Returns the primary number from which the pairs have changed, if any have.</summary>
-    public int? MergeReverberation(SynchroSide side, int correctNumber)
-    {
-        if (!side.TryMergeReverberation(correctNumber) || side.BaseNumber < 0 || side.BaseNumber >= correctNumber)
-            return null;
+    public int? MergeReverberation(SynchroSide side, int correctNumber) =>
+        side.TryMergeReverberation(correctNumber) ? Changed(side, correctNumber) : null;
 
-        RebuildDifferences();
-        return Primary.NumberAt(side.DistanceFromBase(correctNumber));
-    }
+    /// <inheritdoc cref="MergeReverberation"/>
+    public int? CountReport(SynchroSide side, int reportNumber) =>
+        side.TryCountReport(reportNumber) ? Changed(side, reportNumber + 1) : null;
 
     /// <summary>The other athlete's unpaired landing since the base pair that is closest in time, if close enough.</summary>
     public SynchroImpactData? FindFreePartner(SynchroSide side, SynchroImpactData landing)
@@ -117,6 +116,15 @@ internal sealed class SynchroPairing
         return true;
     }
 
+    private int? Changed(SynchroSide side, int from)
+    {
+        if (side.BaseNumber < 0 || side.BaseNumber >= from)
+            return null;
+
+        RebuildDifferences();
+        return Primary.NumberAt(side.DistanceFromBase(from));
+    }
+
     private static IEnumerable<SynchroImpactData> NewestFirst(SynchroSide side)
     {
         for (var i = side.Landings.Count - 1; i >= 0; i--)
@@ -127,8 +135,8 @@ internal sealed class SynchroPairing
     private void RebuildDifferences()
     {
         synchroPairSeqNumDiffs.Clear();
-        var steps = Primary.CorrectedAfterBase.Select(Primary.DistanceFromBase)
-            .Concat(Secondary.CorrectedAfterBase.Select(Secondary.DistanceFromBase));
+        var steps = Primary.StepsAfterBase.Select(Primary.DistanceFromBase)
+            .Concat(Secondary.StepsAfterBase.Select(Secondary.DistanceFromBase));
         foreach (var distance in steps.Prepend(0))
         {
             var primaryNumber = Primary.NumberAt(distance);

@@ -8,15 +8,20 @@ internal sealed class SynchroSide
 {
     private readonly List<SynchroImpactData> landings = [];
 
-    // The real landings of the flights that held a reverberation, ascending.
-    private readonly List<int> corrected = [];
+    // Where the sensor's count runs ahead of its jumps, ascending: from the real landing of a flight that held a
+    // reverberation, by its two spurious packets, and from the packet after a report, by that one.
+    private readonly List<(int From, int Size)> steps = [];
 
     /// <summary>The number of this side's landing in the base pair; -1 without one.</summary>
     public int BaseNumber { get; set; } = -1;
 
     public IReadOnlyList<SynchroImpactData> Landings => landings;
 
-    public IEnumerable<int> CorrectedAfterBase => corrected.Skip(corrected.CountBelow(BaseNumber + 1, static number => number));
+    /// <summary>The first number after each step since the base.</summary>
+    public IEnumerable<int> StepsAfterBase => StepsSinceBase.Select(static step => step.From);
+
+    private IEnumerable<(int From, int Size)> StepsSinceBase =>
+        steps.Skip(steps.CountBelow(BaseNumber + 1, static step => step.From));
 
     public IEnumerable<SynchroImpactData> From(int number) => landings.Skip(IndexOf(number));
 
@@ -37,31 +42,42 @@ internal sealed class SynchroSide
     /// <summary>Drops the spurious landing before a real one. False if that has been done before.</summary>
     public bool TryMergeReverberation(int correctNumber)
     {
-        var place = corrected.BinarySearch(correctNumber);
-        if (place >= 0)
+        if (!TryAddStep(correctNumber, SpuriousPackets))
             return false;
 
-        corrected.Insert(~place, correctNumber);
         if (Find(correctNumber - SpuriousPackets) is not null)
             landings.RemoveAt(IndexOf(correctNumber - SpuriousPackets));
         return true;
     }
 
-    /// <summary>How many real packets a landing is past the base.</summary>
-    public int DistanceFromBase(int number) =>
-        number - BaseNumber - SpuriousPackets * CorrectedAfterBase.Count(correct => correct <= number);
+    /// <summary>Counts a report's number as no part of a jump. False if it has been counted before.</summary>
+    public bool TryCountReport(int reportNumber) => TryAddStep(reportNumber + 1, 1);
 
-    /// <summary>The number of the landing that is so many real packets past the base.</summary>
-    public int NumberAt(int distanceFromBase) => CorrectedAfterBase.Aggregate(
+    /// <summary>How many jump packets a landing is past the base.</summary>
+    public int DistanceFromBase(int number) =>
+        number - BaseNumber - StepsSinceBase.Where(step => step.From <= number).Sum(static step => step.Size);
+
+    /// <summary>The number of the landing that is so many jump packets past the base.</summary>
+    public int NumberAt(int distanceFromBase) => StepsSinceBase.Aggregate(
         BaseNumber + distanceFromBase,
-        (number, correct) => number + SpuriousPackets >= correct ? number + SpuriousPackets : number);
+        (number, step) => number + step.Size >= step.From ? number + step.Size : number);
 
     public void Clear()
     {
         landings.Clear();
-        corrected.Clear();
+        steps.Clear();
         BaseNumber = -1;
     }
 
     private int IndexOf(int number) => landings.CountBelow(number, static landing => landing.sequenceNumber);
+
+    private bool TryAddStep(int from, int size)
+    {
+        var place = steps.CountBelow(from, static step => step.From);
+        if (place < steps.Count && steps[place].From == from)
+            return false;
+
+        steps.Insert(place, (from, size));
+        return true;
+    }
 }

@@ -118,6 +118,24 @@ public sealed class TrelvanicConfigureTests : IDisposable
     }
 
     [Fact]
+    public void A_device_that_connects_but_offers_no_configuration_is_let_go_after_fifteen_seconds()
+    {
+        var device = new SimulatedDevice(Radio, "KD-CFG");
+        rig.StepUntil(() => device.IsConnected);
+
+        rig.Step(14);
+        Assert.Equal(["connect"], events);
+
+        rig.Step(1);
+        Assert.Equal(["connect", "scan"], events);
+        Assert.False(device.IsConnected);
+
+        // It still advertises, so it is found and tried again.
+        rig.StepUntil(() => events.Count == 3, atMostSeconds: 1);
+        Assert.Equal(2, Radio.ScansStarted);
+    }
+
+    [Fact]
     public void A_sensor_that_drops_before_it_was_read_is_found_again()
     {
         var sensor = rig.Gym.AddConfigurableSensor();

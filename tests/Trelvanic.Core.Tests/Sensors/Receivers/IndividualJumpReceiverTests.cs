@@ -89,12 +89,19 @@ public sealed class IndividualJumpReceiverTests : IDisposable
         Assert.Equal([1_700, 50, 1_620, 1_700], rig.FlightTimes(bed));
     }
 
-    [Fact]
-    public void Two_low_bounces_between_high_ones_stay_two()
+    // The contact between the low bounces may be the shortest, and the three together about as long as a high one.
+    [Theory]
+    [InlineData(300)]
+    [InlineData(240)]
+    public void Two_low_bounces_between_high_ones_stay_two(int contactBetweenMs)
     {
-        bed.Bounce(1_700, 1_700, 700, 700, 1_700, 1_700);
+        bed.Bounce(1_700, 1_690, 700);
+        var takeOffMs = bed.Sensor.Flights[^1].LandingMs + contactBetweenMs;
+        bed.TakeOff(takeOffMs);
+        bed.Land(takeOffMs + 690);
+        bed.Bounce(1_710, 1_700);
 
-        Assert.Equal(bed.TrueFlightTimes, rig.FlightTimes(bed));
+        Assert.Equal([1_700, 1_690, 700, 690, 1_710, 1_700], rig.FlightTimes(bed));
     }
 
     [Fact]

@@ -36,6 +36,46 @@ public sealed class SynchroJumpReceiverTests : IDisposable
         Assert.Equal([0, 30, 600, -50], rig.Differences);
     }
 
+    [Theory]
+    [InlineData("battery", true, false)]
+    [InlineData("status", false, false)]
+    [InlineData("name", false, false)]
+    [InlineData("battery", true, true)]
+    [InlineData("battery", false, true)]
+    public void A_report_from_one_bed_in_a_routine_leaves_its_pairs_true(string report, bool fromPrimary, bool comesLate)
+    {
+        StartRoutine();
+        couple.Bounce((1_700, 30));
+        var bed = fromPrimary ? couple.Primary : couple.Secondary;
+        if (comesLate)
+            bed.Withhold();
+        var sent = report switch
+        {
+            "battery" => bed.SendBattery(1_300),
+            "status" => bed.SendStatus(),
+            _ => bed.SendName("Left"),
+        };
+
+        couple.Bounce((1_700, 40), (1_700, -20));
+        if (comesLate)
+            sent.Deliver();
+        couple.Bounce((1_700, 10));
+
+        Assert.Equal([0, 30, 40, -20, 10], rig.Differences);
+    }
+
+    [Fact]
+    public void A_moment_in_the_background_keeps_a_routines_pairs()
+    {
+        StartRoutine();
+        couple.Bounce((1_700, 30));
+
+        rig.Minimise(1);
+        couple.Bounce((1_700, 40), (1_700, -20));
+
+        Assert.Equal([0, 30, 40, -20], rig.Differences);
+    }
+
     [Fact]
     public void A_routine_without_a_base_pair_gets_one_on_request()
     {

@@ -52,6 +52,22 @@ public sealed class TimeConverterTests : IDisposable
     }
 
     [Fact]
+    public void A_run_of_late_packets_moves_the_offset_only_as_far_as_the_least_late_of_them()
+    {
+        Hear("A", 1_000, atSecond: 6);
+
+        // The clock has fallen 150 ms behind, and is heard through a blackout: what was held up comes seconds late.
+        int[] latenessMs = [3_000, 2_400, 1_800, 1_200, 600, 0, 500, .. Enumerable.Repeat(400, 13), 900];
+        foreach (var (index, lateness) in latenessMs.Index())
+        {
+            var second = 11 + index;
+            Hear("A", second * 1000 - 5_150 - lateness, second);
+        }
+
+        Assert.Equal(60_000 - 5_150, converter.ConvertToSensorTime("A", 60));
+    }
+
+    [Fact]
     public void Only_a_leap_of_the_clock_while_the_bed_was_still_voids_earlier_times()
     {
         List<bool> resets = [];
