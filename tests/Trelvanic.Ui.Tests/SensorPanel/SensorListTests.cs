@@ -220,6 +220,23 @@ public sealed class SensorListTests
     }
 
     [AvaloniaFact]
+    public void A_pair_known_by_its_names_is_a_pair_again_on_a_second_visit()
+    {
+        using var app = new AppRig();
+        app.Open(SceneNames.BigNumbers);
+        var beds = new[] { app.Gym.AddSensor("K1"), app.Gym.AddSensor("K1") };
+        app.Gym.WaitUntilHeard();
+        app.PressBack();
+
+        app.Open(SceneNames.BigNumbers);
+        foreach (var bed in beds)
+            bed.Bounce(1_200);
+        app.ToggleSensorPanel();
+
+        Assert.Equal([TOP_UNSYNCHED, BOTTOM_UNSYNCHED], PairMarks(app));
+    }
+
+    [AvaloniaFact]
     public void Stored_sensor_gets_its_row_under_its_old_name_once_it_is_heard()
     {
         using var app = new AppRig();

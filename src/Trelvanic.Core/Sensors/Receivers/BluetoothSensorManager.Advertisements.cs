@@ -115,14 +115,16 @@ public partial class BluetoothSensorManager
         var wasOnlyStored = sensor.LastSeen < 0;
         sensor.LastSeen = Loop.Time;
         sensor.IsPacketTimeout = false;
-        if (wasOnlyStored)
-            OnSensorsFoundUpdated?.Invoke();
 
+        // Before the sensor is announced: whoever hears of it reads its sync id then, and a stored one is mostly blank.
         if (TrelvanicPacketUtils.HasSyncId(name, out var syncId) && syncId != sensor.SynchroPairId)
         {
             Log.Info($"Setting sensor {sensor.Address} syncID {syncId}");
             sensor.SynchroPairId = syncId;
         }
+
+        if (wasOnlyStored)
+            OnSensorsFoundUpdated?.Invoke();
     }
 
     private void RaisePacketsReceived(string address) => OnPacketsReceived?.Invoke(new(IsSelected(address), address));
