@@ -1,5 +1,4 @@
 using Trelvanic.Core.Jumps;
-using Trelvanic.Engine;
 
 namespace Trelvanic.Core.Tiles.Accumulating;
 
