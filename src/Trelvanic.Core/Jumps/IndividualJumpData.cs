@@ -10,10 +10,14 @@ public sealed class IndividualJumpData : IJumpEventData
 {
     private const int RoundingStepMs = 5;
 
+    private readonly IUnheardJumps? unheardJumps;
+
+    /// <param name="unheardJumps">Tells how many places a routine keeps between this jump and the one before.</param>
     public IndividualJumpData(
         string address, int seqNum, int jumpNum, int tof, int stopwatch, int timestamp, IndividualJumpData? previousJump,
-        bool filteredOut)
+        bool filteredOut, IUnheardJumps? unheardJumps = null)
     {
+        this.unheardJumps = unheardJumps;
         SensorAddress = address;
         SequenceNumber = seqNum;
         JumpNumber = jumpNum;
@@ -74,6 +78,9 @@ public sealed class IndividualJumpData : IJumpEventData
         }
     }
 
+    /// <summary>How many jumps of the sensor went unheard between an earlier jump and this one.</summary>
+    public int UnheardSince(IJumpEventData earlier) => unheardJumps?.Between(earlier.SequenceNumber, SequenceNumber) ?? 0;
+
     /// <summary>Rounds a time toward zero, to the 5 ms in which the sport is judged.</summary>
     public static int Round(int milliseconds) => milliseconds / RoundingStepMs * RoundingStepMs;
 
@@ -106,7 +113,8 @@ public sealed class IndividualJumpData : IJumpEventData
         var isInRoutine = JumpNumber >= 1;
         if (isInRoutine)
         {
-            JumpNumber = previous.JumpNumber + 1;
+            // Jumps that went unheard keep their places in the routine.
+            JumpNumber = previous.JumpNumber + 1 + (previous.JumpNumber >= 1 ? UnheardSince(previous) : 0);
             Log.Info($"Individual Jump: Setting bounce number of jump {SequenceNumber} to {JumpNumber}");
         }
 
@@ -118,6 +126,15 @@ public sealed class IndividualJumpData : IJumpEventData
         ToFDelta = rounded - Round(previous.TimeOfFlight);
         Log.Info($"IndividualJumpData set totals for jump {SequenceNumber}, RoundedTotalToF: {RoundedTotalToF}, " +
                  $"Delta: {ToFDelta}");
+    }
+
+    /// <summary>Takes the number anew after what is known of the jumps that went unheard before it has changed.</summary>
+    public void ReconsiderUnheardJumps()
+    {
+        var number = JumpNumber;
+        CalculateTotals();
+        if (JumpNumber != number)
+            Announce(OnUpdated);
     }
 
     public void SetFilterStatus(bool filteredOut) => IsFilteredOut = filteredOut;

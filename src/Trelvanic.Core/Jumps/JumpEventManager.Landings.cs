@@ -40,8 +40,10 @@ public sealed partial class JumpEventManager
         }
         else
         {
+            GapsOf(address).NoteLanding(e.sequenceNumber);
             jump = new IndividualJumpData(
-                address, e.sequenceNumber, 0, e.jumpDifference, stopwatch, (int)e.impactTime, previous, !isAccepted);
+                address, e.sequenceNumber, 0, e.jumpDifference, stopwatch, (int)e.impactTime, previous, !isAccepted,
+                GapsOf(address));
             AddJump(jumps, jump, e.isReceivedOutOfOrder);
         }
 

@@ -23,12 +23,17 @@ public sealed partial class JumpEventManager
     {
         var missing = Entry(missingPackets, address);
         if (listenToAll || selectedSensorAddresses.Contains(address))
+        {
             missing.Add(sequenceNum);
+            NoteMissing(address, sequenceNum);
+        }
+
         OnMissingData?.Invoke(address, missing.Count > 0);
     }
 
     private void HandleSequenceNumber(string address, int sequenceNum, PacketType type, int value)
     {
+        NoteArrived(address, sequenceNum, type);
         if (missingPackets.GetValueOrDefault(address)?.RemoveAll(missing => missing == sequenceNum) > 0)
             ReportRecoveredPacket(address);
 

@@ -166,6 +166,7 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         individualJumps.Remove(address);
         idleSequenceNumbers.Remove(address);
         missingPackets.Remove(address);
+        sequenceGaps.Remove(address);
     }
 
     private void ResetCachedData()
@@ -174,6 +175,7 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         individualJumps.Clear();
         synchroJumps.Clear();
         idleSequenceNumbers.Clear();
+        sequenceGaps.Clear();
         selectedSensorAddresses = GetSelectedSensors();
         OnSensorReset?.Invoke();
     }
@@ -183,6 +185,8 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         Log.Info($"JumpEventManager HandleJumpRemoval {address}, {sequenceNumber}");
         if (individualJumps.TryGetValue(address, out var jumps) && jumps.Find(sequenceNumber) is { } jump)
         {
+            // Before the chain closes up behind it, so that its number is not taken for that of a jump that went unheard.
+            GapsOf(address).NoteWithdrawn(sequenceNumber);
             jump.InvalidateJumpData();
             jumps.Remove(jump);
         }

@@ -60,7 +60,7 @@ public sealed partial class SessionController
         writer?.SetPreSessionJump(preSessionJump);
         UpdateSubsequentBounceNumbers(jump);
 
-        if (jumpCount < FullRoutine && sessionState != SessionMode.IN_SESSION && !lockSessionForNewJumps)
+        if (PlacesTaken < FullRoutine && sessionState != SessionMode.IN_SESSION && !lockSessionForNewJumps)
             Refill();
         KeepStoredEndInStep();
     }
@@ -68,7 +68,7 @@ public sealed partial class SessionController
     /// <summary>A routine that ended at its tenth jump, and has lost one, takes the jump that followed.</summary>
     private void Refill()
     {
-        if (jumpCount < FullRoutine - 1)
+        if (PlacesTaken < FullRoutine - 1)
         {
             Log.Warning("Removing a jump from a completed session but the session has no jumps left.");
             return;
@@ -92,7 +92,7 @@ public sealed partial class SessionController
     // A stored routine that gains a late jump must not end one jump short of it.
     private void KeepStoredEndInStep()
     {
-        var end = Math.Min(chosenEnd, jumpCount);
+        var end = Math.Min(chosenEnd, RoutineEnd);
         if (!IsRoutineStored || currentSession is null || currentSession.LastJumpNo == end)
             return;
 

@@ -84,11 +84,9 @@ public sealed partial class SessionController
         isMissing |= missing.Count > 0;
 
         var isSaving = sessionState == SessionMode.SAVING_SESSION;
-        isPacketMissed = isSaving ? missing.Exists(IsNotAfterLastJump) : isMissing;
+        isPacketMissed = isSaving ? missing.Exists(IsWithinRoutine) : isMissing;
         OnDataInstability?.Invoke(!isMissing, sessionTerminationIndex);
         if (isSaving && !isPacketMissed)
             SaveSession(ignoreMissingPackets: false);
     }
-
-    private bool IsNotAfterLastJump(int sequenceNumber) => sessionJumps.Exists(jump => sequenceNumber <= jump.SequenceNumber);
 }

@@ -42,7 +42,10 @@ public sealed partial class SessionController
         Log.Info($"SessionController.HandleImpactReceived: {jump.TimeOfFlight}.");
         sessionSensors.TryAdd(jump.SensorAddress, false);
         if (!TryCount(jump))
+        {
+            EndPastTheTenth();
             return;
+        }
 
         FirebaseController.Instance?.TiggerTOF(jump.TimeOfFlight / 1000, jump.SensorAddress, !isPacketMissed);
         OnSessionJumpToFReceived?.Invoke(jump);
@@ -54,10 +57,11 @@ public sealed partial class SessionController
     /// <summary>Numbers a jump that landed after the start, and takes it into the routine unless ten came before it.</summary>
     private bool TryCount(IJumpEventData jump)
     {
-        var number = 1 + sessionJumps.Count(counted => counted.SequenceNumber < jump.SequenceNumber);
+        var number = PlaceOf(jump);
         if (number > FullRoutine)
         {
             SetBounceNumber(jump, number);
+            NotePastTheEnd(jump);
             Log.Info("SessionController: HandleJumpReceived ignoring post-session jump");
             return false;
         }
@@ -70,7 +74,7 @@ public sealed partial class SessionController
         jump.OnInvalidated += HandleJumpUpdated;
         SaveJump(jump);
 
-        Uncount(sessionJumps.OrderBy(counted => counted.SequenceNumber).Skip(FullRoutine));
+        Uncount(sessionJumps.Where(counted => PlaceOf(counted) > FullRoutine));
         KeepStoredEndInStep();
         return true;
     }
@@ -90,13 +94,21 @@ public sealed partial class SessionController
 
     private void SaveIfFull()
     {
-        if (jumpCount >= FullRoutine && sessionState == SessionMode.IN_SESSION)
+        if (PlacesTaken >= FullRoutine && sessionState == SessionMode.IN_SESSION)
+            SaveSession(ignoreMissingPackets: false);
+    }
+
+    // A jump heard past the tenth place ends a routine whose last jumps went unheard.
+    private void EndPastTheTenth()
+    {
+        if (sessionState == SessionMode.IN_SESSION && JumpPastTheEnd is not null)
             SaveSession(ignoreMissingPackets: false);
     }
 
     /// <summary>Whether a routine that has ended has a place for a jump, if that landed between its start and its end.</summary>
     private bool FillsGap(IJumpEventData jump) =>
-        PrecedesCountedJump(jump) || (jumpCount is > 0 and < FullRoutine && (HasBecomeStill || awaitsReplacementPair));
+        PrecedesCountedJump(jump)
+        || (jumpCount > 0 && PlaceOf(jump) <= FullRoutine && (HasBecomeStill || awaitsReplacementPair || JumpPastTheEnd is not null));
 
     private bool PrecedesCountedJump(IJumpEventData jump) =>
         sessionJumps.Exists(counted => counted.SequenceNumber > jump.SequenceNumber);

@@ -211,6 +211,7 @@ public sealed partial class SessionController : IDisposable
         currentSessionStart = FrameLoop.Instance.RealTime;
         lastIdleTimestamp = sessionTerminationIndex = None;
         awaitsReplacementPair = false;
+        firstPastTheEnd = null;
         sessionState = SessionMode.IN_SESSION;
 
         writer = routineSaveEnabled ? new RoutineWriter(dataManager, routine) : null;
@@ -227,7 +228,7 @@ public sealed partial class SessionController : IDisposable
 
     private void Store(SessionData routine, RoutineWriter rows)
     {
-        routine.LastJumpNo = Math.Min(chosenEnd, jumpCount);
+        routine.LastJumpNo = Math.Min(chosenEnd, RoutineEnd);
         rows.Save(preSessionJump, sessionJumps);
 
         if (IsSynchro)

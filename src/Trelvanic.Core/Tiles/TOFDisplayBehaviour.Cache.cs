@@ -11,16 +11,13 @@ public sealed partial class TOFDisplayBehaviour
     /// <summary>Follows a jump whose value was shown, and lets go of those that the calculator no longer needs.</summary>
     public void AddToCache(IJumpEventData jumpValue)
     {
+        if (subtype is IJumpWindow && cache.Contains(jumpValue))
+            return;
+
         cache.Add(jumpValue);
         jumpValue.OnUpdated += HandleJumpUpdated;
         jumpValue.OnInvalidated += HandleJumpUpdated;
-
-        while (subtype is { NumJumps: >= 0 and var size } && cache.Count > size)
-        {
-            var evicted = LeastNeededJump();
-            StopFollowing(evicted);
-            cache.Remove(evicted);
-        }
+        EvictUnneeded();
     }
 
     /// <summary>Forgets all jumps, while the last value stays on screen. Only the bounce total counts on.</summary>
@@ -45,6 +42,24 @@ public sealed partial class TOFDisplayBehaviour
         (target as RoutineTotalCalculator)?.SetCustomStopPoint(customEndPoint);
         foreach (var jump in cache.OrderBy(cached => cached.SequenceNumber).ToList())
             HandleJumpReceived(jump);
+    }
+
+    private void EvictUnneeded()
+    {
+        if (subtype is IJumpWindow window)
+        {
+            cache.FindAll(jump => !window.Holds(jump)).ForEach(Evict);
+            return;
+        }
+
+        while (subtype is { NumJumps: >= 0 and var size } && cache.Count > size)
+            Evict(LeastNeededJump());
+    }
+
+    private void Evict(IJumpEventData jump)
+    {
+        StopFollowing(jump);
+        cache.Remove(jump);
     }
 
     private IJumpEventData LeastNeededJump()

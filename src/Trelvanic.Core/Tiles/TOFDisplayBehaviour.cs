@@ -133,14 +133,19 @@ public sealed partial class TOFDisplayBehaviour : Component
             return;
 
         currentValue = subtype.CalculateValue(jumpValues);
-        if (TryShow(subtype, currentValue))
+        if (TryShow(subtype, currentValue) || (subtype is IJumpWindow window && window.Holds(jumpValues)))
             AddToCache(jumpValues);
     }
 
     public void HandleJumpUpdated(IJumpEventData jumpValues)
     {
-        if (isActive && subtype is not (null or BounceNumberDisplaySubtype))
-            TryShow(subtype, subtype.CalculateValue(jumpValues));
+        // The bounce number counts a jump once, whatever its corrections, but not once it has been withdrawn.
+        if (!isActive || subtype is null || (subtype is BounceNumberDisplaySubtype && !jumpValues.IsInvalid))
+            return;
+
+        TryShow(subtype, subtype.CalculateValue(jumpValues));
+        if (subtype is IJumpWindow)
+            EvictUnneeded();
     }
 
     public void HandleDepart(int seqNum, float timestamp)

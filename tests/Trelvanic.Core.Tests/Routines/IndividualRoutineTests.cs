@@ -15,11 +15,11 @@ public sealed class IndividualRoutineTests : IDisposable
     public void Dispose() => ((IDisposable)rig).Dispose();
 
     [Theory]
-    [InlineData("packet", 4)]
-    [InlineData("time", 5)]
-    [InlineData("leaving", 5)]
-    [InlineData("reboot", 5)]
-    public void A_routine_with_a_gap_is_saved_when_its_wait_ends(string endedBy, int fourthStored)
+    [InlineData("packet")]
+    [InlineData("time")]
+    [InlineData("leaving")]
+    [InlineData("reboot")]
+    public void A_routine_with_a_gap_is_saved_when_its_wait_ends(string endedBy)
     {
         var late = JumpWithLandingMissing(4);
         bed.Bounce(Enumerable.Repeat(1_700, 49));
@@ -35,47 +35,40 @@ public sealed class IndividualRoutineTests : IDisposable
             bed.Reboot();
 
         Assert.Single(rig.Routines);
-        rig.AssertStored(fourthStored == 4 ? Ten : [.. Ten[..3], .. Ten[4..], 1_611]);
-    }
-
-    [Fact]
-    public void A_packet_missed_from_another_bed_does_not_end_the_wait()
-    {
-        var other = rig.Gym.AddSensor("K2");
-        other.SendStatus();
-        JumpWithLandingMissing(4);
-
-        other.Withhold().Bounce(1_000);
-
-        Assert.Equal(SessionMode.SAVING_SESSION, rig.Recorder.sessionState);
+        rig.AssertStoredPlaces(endedBy == "packet" ? [.. Ten] : [.. Ten[..3], null, .. Ten[4..]]);
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    public void A_late_jump_enters_a_saved_routine_and_pushes_the_last_one_out(int jump)
+    [InlineData(5)]
+    [InlineData(10)]
+    public void A_routine_that_spans_a_blackout_keeps_the_places_of_the_jumps_it_never_heard(int flightsLost)
     {
-        rig.Recorder.saveTimeout = 1;
-        var late = JumpWithLandingMissing(jump);
-        rig.Step(1.1);
-        Assert.True(rig.Recorder.IsRoutineStored);
+        int[] flights = [.. Ten, 1_622, 1_633, 1_644, 1_655, 1_666, 1_677, 1_688, 1_699];
+        var lost = 3..(3 + flightsLost);
+        rig.Recorder.saveTimeout = 5;
+        rig.Start();
+        bed.Bounce(flights[..lost.Start]);
 
-        late.Deliver();
+        bed.Withhold(count: 2 * flightsLost).Bounce(flights[lost]);
+        bed.Bounce(flights[lost.End..]);
+        rig.Step(5);
 
-        rig.AssertStored(Ten);
+        rig.AssertStoredPlaces([.. flights[..10].Select((ms, i) => i >= lost.Start.Value && i < lost.End.Value ? null : (int?)ms)]);
+        Assert.Single(rig.Routines);
     }
 
+    // Without its landing, the second jump still has its place; the fourth is not known to have been jumped.
     [Theory]
-    [InlineData(3)]
-    [InlineData(7)]
-    public void A_short_routine_that_gains_a_late_jump_counts_to_its_new_end(int latePacket)
+    [InlineData(3, 4)]
+    [InlineData(7, 3)]
+    public void A_short_routine_that_gains_a_late_jump_counts_to_its_new_end(int latePacket, int endBefore)
     {
         rig.Recorder.saveTimeout = 1;
         rig.Start();
         bed.Withhold(after: latePacket).Bounce(Ten[..4]);
         bed.Rest();
         rig.Step(1.1);
-        Assert.Equal(3, rig.Routines[0].LastJumpNo);
+        Assert.Equal(endBefore, rig.Routines[0].LastJumpNo);
 
         bed.Packets[latePacket].Deliver();
 

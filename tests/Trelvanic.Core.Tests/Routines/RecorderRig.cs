@@ -53,6 +53,15 @@ internal sealed class RecorderRig : CoreRig, IDisposable
         Assert.Equal((values.Count(), Recorder.IsSynchro), (Routines[0].LastJumpNo, Routines[0].IsSynchro));
     }
 
+    /// <summary>Asserts the newest individual routine place by place, null for a jump that was never heard.</summary>
+    public void AssertStoredPlaces(params int?[] flightsMs)
+    {
+        Assert.Equal(
+            flightsMs.Index().Where(place => place.Item is not null).Select(place => (place.Index + 1, place.Item!.Value)),
+            Rows().Where(row => row.BounceNumber != 0).Select(row => (row.BounceNumber, row.TimeOfFlight)));
+        Assert.Equal(flightsMs.Length, Routines[0].LastJumpNo);
+    }
+
     void IDisposable.Dispose()
     {
         Recorder.Dispose();

@@ -45,7 +45,7 @@ public class CalculatorTests
     [InlineData(Subtype.HIGH_IN_LAST_TEN, "1.400", "1.100")]
     [InlineData(Subtype.TOP_BOUNCE, "1.400", "1.400")]
     [InlineData(Subtype.BOUNCE_TOTAL, "3", "2")]
-    [InlineData(Subtype.BOUNCE_NUM, "3", "3")]
+    [InlineData(Subtype.BOUNCE_NUM, "3", "2")]
     public void Correction_and_withdrawal_of_the_newest_jump_reach_the_tile(Subtype kind, string corrected, string withdrawn)
     {
         using var rig = new TileRig(kind);

@@ -6,7 +6,7 @@ public sealed class CJPTimerTests : IDisposable
 {
     private readonly CompetitionRig app = new();
     private readonly Bed bed;
-    private readonly double signalledAt;
+    private double signalledAt;
 
     public CJPTimerTests()
     {
@@ -71,10 +71,28 @@ public sealed class CJPTimerTests : IDisposable
         Assert.Equal(("0:01", "Signal to start"), (Shown.Time, app.ButtonText));
     }
 
-    private void BounceUntil(double seconds)
+    [AvaloniaFact]
+    public void The_timer_sees_the_bed_go_still_on_a_sensor_that_counts_lower_than_the_one_before()
+    {
+        app.Step(2.2);
+        app.Press(PhysicalKey.Space);
+        bed.Bounce(Enumerable.Repeat(900, 150));
+        var other = app.SelectBed();
+        app.Press(PhysicalKey.Space);
+        signalledAt = app.Loop.Time;
+
+        BounceUntil(185, other);
+        Assert.Equal(("3:05", "Start"), (Shown.Time, app.ButtonText));
+
+        other.Idle();
+        app.Step(3);
+        Assert.Equal(("3:06", "Signal to start"), (Shown.Time, app.ButtonText));
+    }
+
+    private void BounceUntil(double seconds, Bed? timed = null)
     {
         while (signalledAt + seconds - app.Loop.Time > 2)
-            bed.Bounce(1_200);
+            (timed ?? bed).Bounce(1_200);
         app.StepUntil(() => app.Loop.Time >= signalledAt + seconds);
     }
 }

@@ -91,6 +91,27 @@ public sealed class DashboardDisplayTests
         Assert.Equal(["12.00", "12.00", "15.50"], app.All<TileView>().Select(tile => app.TextOf("TileValue", tile)));
     }
 
+    // Late in the flight the first half looks like a lower first skill; early, like no start at all.
+    [AvaloniaTheory]
+    [InlineData(1_580)]
+    [InlineData(100)]
+    public void A_reverberation_in_the_first_skill_is_judged_anew_once_it_is_found(int intoFlightMs)
+    {
+        using var app = new AppRig();
+        app.Open(SceneNames.DashboardDisplay);
+        app.Tick(Subtype.AUTOSTART, Subtype.AUTOSTART_FIRST, Subtype.AUTOSTART_DROP, Subtype.BOUNCE_NUM, Subtype.BOUNCE_TOTAL);
+        app.Click("ConfirmButton");
+        var bed = app.FollowNewBed();
+
+        bed.Bounce(950, 1_800, 1_800);
+        bed.BounceWithReverberation(1_700, intoFlightMs);
+        bed.Bounce(Enumerable.Repeat(1_700, 9));
+
+        Assert.Equal(
+            ["Auto-start total 17.00", "First skill 1.700", "Drop into first skill -0.100", "Bounces 13", "All bounces 13"],
+            app.Tiles());
+    }
+
     [AvaloniaFact]
     public void The_best_ten_is_marked_until_the_bed_is_still_and_then_counts_afresh()
     {

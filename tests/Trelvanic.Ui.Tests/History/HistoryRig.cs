@@ -23,6 +23,10 @@ internal sealed class HistoryRig : AppRig
 
     public string HeaderTotal => TextOf("TileValue");
 
+    /// <summary>Every row of the jump list, from the top, each as its texts. A row without a jump shows only its number.</summary>
+    public List<string> JumpRows =>
+        [.. All<JumpLabelUpdater>().Select(row => string.Join(' ', Texts(row).Select(text => text.Trim())))];
+
     public static int[] Flights(int each, int count = 10) => [.. Enumerable.Repeat(each, count)];
 
     public void OpenList(bool isSynchro = false) =>

@@ -55,6 +55,35 @@ public sealed class LifeOfARoutineTests
         Assert.Empty(app.Store.TagSessionData.GetAllTags());
     }
 
+    [AvaloniaFact]
+    public void A_routine_that_spans_a_blackout_keeps_the_places_of_its_unheard_jumps_up_to_the_history()
+    {
+        using var app = new HistoryRig();
+        Record(app, isSynchro: false, bed =>
+        {
+            bed.Bounce(Flights[..3]);
+            bed.Sensor.IsInRange = false;
+            bed.Bounce([.. Flights[3..], 1_580, 1_575, 1_570]);
+            bed.Sensor.IsInRange = true;
+            bed.Bounce(1_560, 1_550, 1_540, 1_530);
+            bed.Rest();
+        });
+        app.Step(100);
+
+        var stored = Assert.Single(app.Store.SessionData.GetAllSessions());
+        Assert.Equal(10, stored.LastJumpNo);
+        Assert.Equal(
+            [(0, 1_820), (1, 1_737), (2, 1_710), (3, 1_694)],
+            app.Store.JumpData.GetAllJumpsForSession(stored.SessionID).Select(row => (row.BounceNumber, row.TimeOfFlight)));
+
+        app.PressBack();
+        app.ClickText("Individual history");
+        Assert.Equal(["5.13"], app.Totals);
+        app.OpenRow(0);
+        Assert.Equal("5.13", app.HeaderTotal);
+        Assert.Equal(["1 1.735 1.73 -0.085", "2 1.710 3.44 -0.025", "3 1.690 5.13 -0.020", "4", "5", "6", "7", "8", "9", "10"], app.JumpRows);
+    }
+
     /// <summary>Compares the five selected routines, reads the total of the one selected last, and returns to the list.</summary>
     private static string TotalInLegend(HistoryRig app)
     {
@@ -66,7 +95,7 @@ public sealed class LifeOfARoutineTests
         return total;
     }
 
-    private static void Record(HistoryRig app, bool isSynchro)
+    private static void Record(HistoryRig app, bool isSynchro, Action<Bed>? routine = null)
     {
         app.Open(isSynchro ? SceneNames.CompetitionSynchro : SceneNames.Competition);
         if (isSynchro)
@@ -84,7 +113,7 @@ public sealed class LifeOfARoutineTests
             Select(bed, SensorType.PRIMARY);
             bed.Bounce(1_700, 1_820);
             Start();
-            bed.Bounce(Flights);
+            (routine ?? (_ => bed.Bounce(Flights)))(bed);
         }
 
         app.Step(0.5);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Trelvanic.Core.Storage;
 
 namespace Trelvanic.Core.Routines.History;
 
@@ -23,11 +24,16 @@ public static class RoutineCsv
         var jumps = routine.Jumps.Where(row => row.BounceNumber is >= 1 and <= Columns).ToList();
         return
         [
-            .. Padded(jumps, row => row.TimeOfFlight),
+            .. InTheirColumns(jumps, row => row.TimeOfFlight),
             Thousandths(jumps.Sum(row => row.TimeOfFlight)),
-            .. Padded(jumps, row => row.TimeOfFlightDelta),
+            .. InTheirColumns(jumps, row => row.TimeOfFlightDelta),
         ];
     }
+
+    // A jump that went unheard leaves its column empty, so that those after it stay under their own numbers.
+    private static IEnumerable<string> InTheirColumns(List<JumpData> jumps, Func<JumpData, int> thousandths) =>
+        Enumerable.Range(1, Columns).Select(number =>
+            jumps.Find(row => row.BounceNumber == number) is { } jump ? Thousandths(thousandths(jump)) : "");
 
     private static List<string> SynchroCells(StoredRoutine routine)
     {

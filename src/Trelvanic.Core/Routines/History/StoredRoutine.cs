@@ -86,12 +86,13 @@ public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jum
     private IEnumerable<IndividualJumpData> RebuildFlights()
     {
         IndividualJumpData? previous = null;
+        var places = new StoredPlaces(Jumps);
         foreach (var row in Jumps.Where(row => row.BounceNumber <= session.LastJumpNo))
         {
             var landing = (int)row.ImpactTime;
             var jump = new IndividualJumpData(
                 row.SensorId.ToString(CultureInfo.InvariantCulture), row.SequenceNumber, row.BounceNumber, row.TimeOfFlight,
-                stopwatch: landing - previous?.ImpactTimestamp ?? 0, landing, previous, filteredOut: false);
+                stopwatch: landing - previous?.ImpactTimestamp ?? 0, landing, previous, filteredOut: false, places);
             if (previous is null && row.BounceNumber == 1)
                 jump.OverrideDelta(row.TimeOfFlightDelta);
 

@@ -18,12 +18,14 @@ public sealed class CJPDisplayBehaviour(ISound sound) : Component
     private const int LongestSeconds = 599;
     private const decimal DidNotStart = 1.1m;
 
+    // Each sensor numbers its own packets.
+    private readonly Dictionary<string, int> lastPackets = [];
+
     private IJumpReceiver jumpReceiver = null!;
     private Coroutine? ticking;
     private double startTime;
     private double timer;
     private decimal penalty;
-    private int lastPacket;
     private bool isIdle;
     private bool hasSoundedWarning;
 
@@ -50,6 +52,7 @@ public sealed class CJPDisplayBehaviour(ISound sound) : Component
     public void StartTimer()
     {
         (startTime, timer, hasSoundedWarning, IsTiming) = (Loop.Time, 0, false, true);
+        lastPackets.Clear();
         Resume();
     }
 
@@ -77,10 +80,11 @@ public sealed class CJPDisplayBehaviour(ISound sound) : Component
 
     private void HandlePacket(string address, int seqNum, PacketType packetType, int timestamp)
     {
-        if (seqNum <= lastPacket || !jumpReceiver.SelectedSensors.Exists(sensor => sensor.Address == address))
+        if (seqNum <= lastPackets.GetValueOrDefault(address, int.MinValue)
+            || !jumpReceiver.SelectedSensors.Exists(sensor => sensor.Address == address))
             return;
 
-        lastPacket = seqNum;
+        lastPackets[address] = seqNum;
         isIdle = packetType is not (PacketType.IMPACT_TIME or PacketType.IMPACT_SYNC
             or PacketType.DEPART_TIME or PacketType.DEPART_SYNC);
         Log.Info(isIdle ? "CJPDisplay setting idle to true" : "CJPDisplay setting idle to false");

@@ -1,0 +1,33 @@
+using Trelvanic.Core.Sensors.Packets;
+
+namespace Trelvanic.Core.Jumps;
+
+// What a sensor's sequence numbers tell of the jumps that went unheard, so that a routine keeps their places.
+public sealed partial class JumpEventManager
+{
+    private readonly Dictionary<string, SequenceGaps> sequenceGaps = [];
+
+    private SequenceGaps GapsOf(string address) => Entry(sequenceGaps, address);
+
+    private void NoteMissing(string address, int sequenceNumber)
+    {
+        GapsOf(address).NoteMissing(sequenceNumber);
+        ReconsiderJumpAfter(address, sequenceNumber);
+    }
+
+    private void NoteArrived(string address, int sequenceNumber, PacketType type)
+    {
+        if (!sequenceGaps.TryGetValue(address, out var gaps))
+            return;
+
+        var isTakeOffOrLanding = type is PacketType.IMPACT_TIME or PacketType.IMPACT_SYNC or PacketType.DEPART_TIME
+            or PacketType.DEPART_SYNC;
+        if (gaps.NoteArrived(sequenceNumber, isTakeOffOrLanding))
+            ReconsiderJumpAfter(address, sequenceNumber);
+    }
+
+    // A number that goes missing, or turns up after all, changes what lies between the jumps on either side of it.
+    private void ReconsiderJumpAfter(string address, int sequenceNumber) =>
+        individualJumps.GetValueOrDefault(address)?.After(sequenceNumber).FirstOrDefault(jump => !jump.IsInvalid)
+            ?.ReconsiderUnheardJumps();
+}

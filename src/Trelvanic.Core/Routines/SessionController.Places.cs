@@ -1,0 +1,43 @@
+using Trelvanic.Core.Jumps;
+
+namespace Trelvanic.Core.Routines;
+
+// Each jump's place in the routine. Jumps that went unheard keep theirs, so a routine never reaches past its true tenth.
+public sealed partial class SessionController
+{
+    private IJumpEventData? firstPastTheEnd;
+
+    /// <summary>The place of the routine's last counted jump: their count, and the unheard jumps among them.</summary>
+    private int PlacesTaken => jumpCount + UnheardAmong([.. sessionJumps.OrderBy(jump => jump.SequenceNumber)]);
+
+    /// <summary>The number of the routine's last jump, heard or not.</summary>
+    private int RoutineEnd => PlacesTaken < FullRoutine && JumpPastTheEnd is not null ? FullRoutine : PlacesTaken;
+
+    /// <summary>The place that a jump takes: after the counted jumps before it, and after the unheard jumps among them.</summary>
+    private int PlaceOf(IJumpEventData jump)
+    {
+        List<IJumpEventData> before =
+            [.. sessionJumps.Where(counted => counted.SequenceNumber < jump.SequenceNumber).OrderBy(counted => counted.SequenceNumber)];
+        return 1 + before.Count + UnheardAmong([.. before, jump]);
+    }
+
+    /// <summary>The jumps that went unheard between neighbours of a list in sequence order. Pairs are not told apart.</summary>
+    private static int UnheardAmong(List<IJumpEventData> inSequenceOrder) => inSequenceOrder
+        .Zip(inSequenceOrder.Skip(1), (earlier, later) => later is IndividualJumpData single ? single.UnheardSince(earlier) : 0)
+        .Sum();
+
+    /// <summary>The first jump heard past the tenth place, while it is there: where the routine truly ended.</summary>
+    private IJumpEventData? JumpPastTheEnd =>
+        firstPastTheEnd is { IsInvalid: false } jump && PlaceOf(jump) > FullRoutine ? jump : null;
+
+    /// <summary>Whether a missing packet may belong to the routine: it is not after its last jump, heard or not.</summary>
+    private bool IsWithinRoutine(int sequenceNumber) =>
+        sessionJumps.Exists(jump => sequenceNumber <= jump.SequenceNumber)
+        || (PlacesTaken < FullRoutine && sequenceNumber < JumpPastTheEnd?.SequenceNumber);
+
+    private void NotePastTheEnd(IJumpEventData jump)
+    {
+        if (!IsSynchro && (firstPastTheEnd is not { IsInvalid: false } known || jump.SequenceNumber < known.SequenceNumber))
+            firstPastTheEnd = jump;
+    }
+}
