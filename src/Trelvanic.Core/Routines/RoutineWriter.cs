@@ -4,8 +4,8 @@ using Trelvanic.Core.Storage;
 namespace Trelvanic.Core.Routines;
 
 /// <summary>
-/// Keeps one routine's rows in step with its jumps. A write that fails is shown to the user, and the routine is then only
-/// stored if all its rows can be written anew when it ends.
+/// Keeps one routine's rows in step with its jumps. A write that fails is shown to the user, and the rows are then all
+/// written anew when the routine is next saved.
 /// </summary>
 internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
 {
@@ -34,23 +34,34 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
 
     public void UpdateEnd() => Write(() => data.SessionData.UpdateSessionEnd(routine.SessionID, routine.LastJumpNo));
 
-    public void Save(IndividualJumpData? preSessionJump, IEnumerable<IJumpEventData> countedJumps)
+    /// <summary>Writes the routine's own row or, once it is there, brings it up to date. Either way in one step.</summary>
+    public void Save(IndividualJumpData? preSessionJump, IEnumerable<IJumpEventData> countedJumps) =>
+        Store(preSessionJump, countedJumps.Select(jump => (jump, RowOf(jump))));
+
+    /// <summary>Writes all the rows anew, numbered in the order given, for jumps that no longer carry their numbers.</summary>
+    public void Rewrite(IndividualJumpData? preSessionJump, IEnumerable<IJumpEventData> countedJumps)
     {
-        IsStored = StoreFailure.Guard(() => data.InTransaction(() =>
-        {
-            if (hasGaps)
-                WriteAllJumps(preSessionJump, countedJumps);
-            data.SessionData.SaveSession(routine);
-        }));
-        hasGaps = !IsStored;
+        hasGaps = true;
+        Store(preSessionJump, countedJumps.Select((jump, index) => (jump, RowOf(jump) with { BounceNumber = index + 1 })));
     }
 
-    /// <summary>Takes the routine out of the history, to be saved again. Its jumps stay. False if it is still there.</summary>
-    public bool Reopen()
+    private void Store(IndividualJumpData? preSessionJump, IEnumerable<(IJumpEventData Jump, JumpData Row)> rows)
     {
-        if (IsStored)
-            IsStored = !StoreFailure.Guard(() => data.SessionData.DeleteSession(routine.SessionID));
-        return !IsStored;
+        var isWritten = StoreFailure.Guard(() => data.InTransaction(() =>
+        {
+            if (hasGaps)
+                WriteAllJumps(preSessionJump, rows);
+            if (IsStored)
+                data.SessionData.UpdateSessionEnd(routine.SessionID, routine.LastJumpNo);
+            else
+                data.SessionData.SaveSession(routine);
+        }));
+        IsStored |= isWritten;
+        hasGaps = !isWritten;
+
+        // Whoever hears that the routine is stored must be able to rely on it, whatever the packet at hand still changes.
+        if (isWritten)
+            StoreFailure.Guard(data.CommitSoFar);
     }
 
     private void Write(Action change)
@@ -66,13 +77,18 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
         data.JumpData.ClearJumpsForSession(routine.SessionID);
     }
 
-    private void WriteAllJumps(IndividualJumpData? preSessionJump, IEnumerable<IJumpEventData> countedJumps)
+    private void WriteAllJumps(IndividualJumpData? preSessionJump, IEnumerable<(IJumpEventData Jump, JumpData Row)> rows)
     {
-        ClaimId();
+        // A stored routine keeps its id, which its tags and the history already know it by.
+        if (IsStored)
+            data.JumpData.ClearJumpsForSession(routine.SessionID);
+        else
+            ClaimId();
+
         preSessionRow = null;
         ReplacePreSessionRow(preSessionJump);
-        foreach (var jump in countedJumps)
-            InsertRow(jump, RowOf(jump));
+        foreach (var (jump, row) in rows)
+            InsertRow(jump, row);
     }
 
     private void ReplacePreSessionRow(IndividualJumpData? jump)

@@ -83,10 +83,8 @@ public sealed partial class SessionController
             ProcessImpact(single, outOfSessionUpdate: true);
         else if (next is SynchroScoreData pair)
             ProcessSynchro(pair, outOfSessionUpdate: true);
-        else if (IsSynchro)
-            awaitsReplacementPair = true;
-        else if (!HasBecomeStill && (writer?.Reopen() ?? true))
-            sessionState = SessionMode.IN_SESSION;
+        else
+            awaitsReplacement = true;
     }
 
     // A stored routine that gains a late jump must not end one jump short of it.

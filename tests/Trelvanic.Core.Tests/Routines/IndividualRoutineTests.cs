@@ -19,11 +19,12 @@ public sealed class IndividualRoutineTests : IDisposable
     [InlineData("time", 5)]
     [InlineData("leaving", 5)]
     [InlineData("reboot", 5)]
-    public void A_routine_with_a_gap_is_saved_when_its_wait_ends(string endedBy, int fourthStored)
+    public void A_routine_with_a_gap_is_stored_at_its_end_and_again_when_its_wait_ends(string endedBy, int fourthStored)
     {
         var late = JumpWithLandingMissing(4);
         bed.Bounce(Enumerable.Repeat(1_700, 49));
-        Assert.Empty(rig.Routines);
+        Assert.Equal(SessionMode.SAVING_SESSION, rig.Recorder.sessionState);
+        rig.AssertStored([.. Ten[..3], .. Ten[4..], 1_611]);
 
         if (endedBy == "packet")
             late.Deliver();
@@ -89,7 +90,7 @@ public sealed class IndividualRoutineTests : IDisposable
         bed.Bounce(Ten[..3]);
         bed.Withhold().SendBattery(3_000);
         bed.Rest();
-        Assert.Empty(rig.Routines);
+        Assert.Equal(SessionMode.SAVING_SESSION, rig.Recorder.sessionState);
 
         bed.Withhold().SendBattery(3_000);
         bed.SendBattery(3_000);
@@ -98,13 +99,13 @@ public sealed class IndividualRoutineTests : IDisposable
     }
 
     [Fact]
-    public void A_routine_that_loses_a_jump_and_has_none_to_follow_goes_on()
+    public void A_stored_routine_that_loses_a_jump_and_has_none_to_follow_stays_stored_until_one_lands()
     {
         rig.Start();
         bed.Bounce(Ten);
         rig.Recorder.sessionJumps.OfType<IndividualJumpData>().First().InvalidateJumpData();
-        Assert.Empty(rig.Routines);
-        Assert.Equal(SessionMode.IN_SESSION, rig.Recorder.sessionState);
+        rig.AssertStored(Ten[1..]);
+        Assert.Equal(SessionMode.OUT_OF_SESSION, rig.Recorder.sessionState);
 
         bed.Bounce(1_611);
 

@@ -14,6 +14,8 @@ public sealed class DatabaseConnection : IDisposable
 
     private readonly SqliteConnection connection;
     private bool inTransaction;
+    private SqliteTransaction? step;
+    private int savepoints;
 
     /// <summary>Opens the database of a data folder, and creates the file if there is none.</summary>
     public DatabaseConnection(string folder)
@@ -57,7 +59,7 @@ public sealed class DatabaseConnection : IDisposable
     {
         if (inTransaction)
         {
-            changes();
+            InSavepoint(changes);
             return;
         }
 
@@ -74,7 +76,72 @@ public sealed class DatabaseConnection : IDisposable
         }
     }
 
+    /// <summary>
+    /// Like <see cref="InTransaction"/>, for changes that must go on even when the file is busy: the transaction takes the
+    /// lock only when a change writes, and a change that fails does so by itself, as it would without one.
+    /// </summary>
+    public void InOneStep(Action changes)
+    {
+        if (inTransaction)
+        {
+            changes();
+            return;
+        }
+
+        step = connection.BeginTransaction(deferred: true);
+        inTransaction = true;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            inTransaction = false;
+            try
+            {
+                Run(step.Commit);
+            }
+            finally
+            {
+                step.Dispose();
+                step = null;
+            }
+        }
+    }
+
+    /// <summary>Makes what the current step has changed so far durable, for a change that must not wait for the rest.</summary>
+    public void CommitSoFar()
+    {
+        if (step is null || savepoints > 0)
+            return;
+
+        Run(step.Commit);
+        step.Dispose();
+        step = connection.BeginTransaction(deferred: true);
+    }
+
     public void Dispose() => connection.Dispose();
+
+    // Changes that fail inside a longer transaction are undone, without undoing what came before them.
+    private void InSavepoint(Action changes)
+    {
+        Execute("SAVEPOINT nested");
+        savepoints++;
+        try
+        {
+            changes();
+        }
+        catch (DataStoreException)
+        {
+            Execute("ROLLBACK TO nested");
+            throw;
+        }
+        finally
+        {
+            savepoints--;
+            Execute("RELEASE nested");
+        }
+    }
 
     /// <summary>Like <see cref="Select"/>, for a table so long that mapping its rows by hand is worth it.</summary>
     internal List<T> SelectByHand<T>(string clauses, Func<RawRow, T> readRow, params SqliteParameter[] values) => Run(() =>

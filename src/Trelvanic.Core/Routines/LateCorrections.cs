@@ -1,0 +1,117 @@
+using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Storage;
+using Trelvanic.Engine;
+using Trelvanic.Engine.Components;
+
+namespace Trelvanic.Core.Routines;
+
+/// <summary>
+/// Goes on correcting a stored routine that the next start cut short while it waited for packets, until that wait would
+/// have ended. Its jumps have lost their numbers to the next routine by then, so its rows are numbered here.
+/// </summary>
+internal sealed class LateCorrections(
+    IJumpEventManager jumps,
+    RoutineWriter writer,
+    SessionData routine,
+    List<IJumpEventData> counted,
+    LateCorrections.Window window,
+    int chosenEnd,
+    double until) : IDisposable
+{
+    private const int FullRoutine = CommonConstants.JUMPS_PER_SESSION;
+
+    private readonly Subscriptions subscriptions = new();
+
+    /// <summary>The landings that belong to the routine, on the sensor's clock: after its start, up to its end.</summary>
+    public readonly record struct Window(double StartMs, double EndMs)
+    {
+        public bool Holds(double landingMs) => landingMs > StartMs && landingMs <= EndMs;
+    }
+
+    /// <summary>Starts listening. Not before the next routine has taken the numbers, which would look like corrections.</summary>
+    public void Follow()
+    {
+        subscriptions.Add(() => jumps.OnToFReceived += TakeLate, () => jumps.OnToFReceived -= TakeLate);
+        subscriptions.Add(() => jumps.OnSyncRoutineScoreReceived += TakeLate, () => jumps.OnSyncRoutineScoreReceived -= TakeLate);
+        counted.ForEach(FollowJump);
+    }
+
+    public void Dispose()
+    {
+        subscriptions.Dispose();
+        counted.ForEach(StopFollowing);
+    }
+
+    private static double LandingTime(IJumpEventData jump) => jump switch
+    {
+        IndividualJumpData single => single.ImpactTimestamp,
+        SynchroScoreData pair => pair.PrimaryImpactTimestamp,
+        _ => double.NaN,
+    };
+
+    private static bool IsWithdrawn(IJumpEventData jump) => jump is { IsInvalid: true } or IndividualJumpData { IsFilteredOut: true };
+
+    private void TakeLate(IJumpEventData jump)
+    {
+        if (HasExpired() || counted.Contains(jump) || IsWithdrawn(jump) || !window.Holds(LandingTime(jump)))
+            return;
+
+        var fillsGap = counted.Exists(known => known.SequenceNumber > jump.SequenceNumber) || counted.Count < FullRoutine;
+        if (!fillsGap)
+            return;
+
+        Log.Info($"SessionController: late jump {jump.SequenceNumber} joins stored routine {routine.SessionID}");
+        counted.Add(jump);
+        FollowJump(jump);
+
+        // A jump that lands between counted ones pushes the last of ten out.
+        foreach (var pushedOut in InSequence().Skip(FullRoutine).ToList())
+            Leave(pushedOut);
+        Rewrite();
+    }
+
+    private void HandleJumpUpdated(IJumpEventData jump)
+    {
+        if (HasExpired())
+            return;
+
+        if (IsWithdrawn(jump))
+            Leave(jump);
+        Rewrite();
+    }
+
+    private void Leave(IJumpEventData jump)
+    {
+        counted.Remove(jump);
+        StopFollowing(jump);
+    }
+
+    private void Rewrite()
+    {
+        routine.LastJumpNo = Math.Min(chosenEnd, counted.Count);
+        writer.Rewrite(SessionController.JumpBefore(counted), InSequence());
+    }
+
+    private List<IJumpEventData> InSequence() => [.. counted.OrderBy(jump => jump.SequenceNumber)];
+
+    private bool HasExpired()
+    {
+        if (FrameLoop.Instance.Time < until)
+            return false;
+
+        Dispose();
+        return true;
+    }
+
+    private void FollowJump(IJumpEventData jump)
+    {
+        jump.OnUpdated += HandleJumpUpdated;
+        jump.OnInvalidated += HandleJumpUpdated;
+    }
+
+    private void StopFollowing(IJumpEventData jump)
+    {
+        jump.OnUpdated -= HandleJumpUpdated;
+        jump.OnInvalidated -= HandleJumpUpdated;
+    }
+}
