@@ -16,6 +16,8 @@ public partial class AppRig : Rig
     public static readonly PixelSize Landscape = new(1280, 720);
     public static readonly PixelSize Portrait = new(540, 960);
 
+    private bool isKilled;
+
     public AppRig(Phone? phone = null, PixelSize? size = null) : base(phone)
     {
         Window = new MainWindow(Loop, Phone.Services, size ?? Landscape);
@@ -93,7 +95,25 @@ public partial class AppRig : Rig
         StepUntil(() => !AppController.Instance.IsSwitchingScene);
     }
 
-    public override void Quit() => Window.Close();
+    public override void Quit()
+    {
+        if (!isKilled)
+            Window.Close();
+    }
+
+    /// <summary>Ends the app as a kill or a power cut would: none of its teardown runs, and its files stay as they are.</summary>
+    public void Kill()
+    {
+        isKilled = true;
+        Log.Dispose();
+    }
+
+    /// <summary>Destroys the window without asking it to close, as a lost display does.</summary>
+    public void DestroyWindow()
+    {
+        Window.PlatformImpl!.Dispose();
+        Dispatcher.UIThread.RunJobs();
+    }
 
     protected override void RunFrame()
     {
