@@ -71,7 +71,8 @@ public sealed class MainWindow : Window
         base.OnClosed(e);
     }
 
-    private void TearDown()
+    /// <summary>Ends the app in order: the screen first, saving what it must, then what outlives screens.</summary>
+    public void TearDown()
     {
         if (loop.HasQuit)
             return;

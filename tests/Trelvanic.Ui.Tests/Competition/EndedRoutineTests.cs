@@ -90,6 +90,9 @@ public sealed class EndedRoutineTests
                 app.DestroyWindow();
             else
                 app.Kill();
+
+            // An orderly end lets the radio go; a kill leaves everything as it was.
+            Assert.Equal(ending == "kill", app.Gym.Radio.IsScanning);
         }
 
         using var restarted = new HistoryRig(phone);
