@@ -1,7 +1,7 @@
 using Avalonia.Input;
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Routines;
-using Trelvanic.Core.Shell;
+using Trelvanic.Engine;
 using Trelvanic.Ui.Competition;
 using Trelvanic.Ui.Tests.History;
 using static Trelvanic.Ui.Tests.Competition.CompetitionRig;
@@ -123,6 +123,36 @@ public sealed class EndedRoutineTests
         using var database = new Database(app.Phone);
         Assert.Equal(Routine[..9], FlightsOf(database, 1));
         Assert.Equal(NextAthlete[..5], FlightsOf(database, 2));
+    }
+
+    [AvaloniaFact]
+    public void Another_connection_sees_a_late_landing_correct_the_stored_routine_all_at_once()
+    {
+        using var app = new CompetitionRig();
+        var bed = app.StartRoutine();
+        bed.Withhold(after: (2 * LostJump) - 1).Bounce([.. Routine, 1_500]);
+        using var other = new Database(app.Phone);
+        var before = FlightsOf(other, 1).ToList();
+        List<int>? midway = null;
+        void LookWhileTheLastIsPushedOut(string message, string stackTrace, LogKind kind)
+        {
+            if (message.StartsWith("SessionController: Removing jump", StringComparison.Ordinal))
+                midway ??= [.. FlightsOf(other, 1)];
+        }
+
+        Log.MessageLogged += LookWhileTheLastIsPushedOut;
+        try
+        {
+            bed.Packets.Single(packet => packet.IsWithheld).Deliver();
+        }
+        finally
+        {
+            Log.MessageLogged -= LookWhileTheLastIsPushedOut;
+        }
+
+        Assert.Equal([.. Routine[..(LostJump - 1)], .. Routine[LostJump..], 1_500], before);
+        Assert.Equal(before, midway);
+        Assert.Equal(Routine, FlightsOf(other, 1));
     }
 
     /// <summary>Ten jumps whose fourth landing is lost for good, and a still bed. Returns the flights that the app heard.</summary>
