@@ -7,13 +7,14 @@ namespace Trelvanic.Core.Routines;
 
 /// <summary>
 /// Goes on correcting a stored routine that the next start cut short while it waited for packets, until that wait would
-/// have ended. Its jumps have lost their numbers to the next routine by then, so its rows are numbered here.
+/// have ended. Its jumps have lost their numbers to the next routine by then, so its rows are numbered here: the routine
+/// is the first ten jumps in its window that still stand.
 /// </summary>
 internal sealed class LateCorrections(
     IJumpEventManager jumps,
     RoutineWriter writer,
     SessionData routine,
-    List<IJumpEventData> counted,
+    List<IJumpEventData> known,
     LateCorrections.Window window,
     int chosenEnd,
     double until) : IDisposable
@@ -33,13 +34,13 @@ internal sealed class LateCorrections(
     {
         subscriptions.Add(() => jumps.OnToFReceived += TakeLate, () => jumps.OnToFReceived -= TakeLate);
         subscriptions.Add(() => jumps.OnSyncRoutineScoreReceived += TakeLate, () => jumps.OnSyncRoutineScoreReceived -= TakeLate);
-        counted.ForEach(FollowJump);
+        known.ForEach(FollowJump);
     }
 
     public void Dispose()
     {
         subscriptions.Dispose();
-        counted.ForEach(StopFollowing);
+        known.ForEach(StopFollowing);
     }
 
     private static double LandingTime(IJumpEventData jump) => jump switch
@@ -53,46 +54,31 @@ internal sealed class LateCorrections(
 
     private void TakeLate(IJumpEventData jump)
     {
-        if (HasExpired() || counted.Contains(jump) || IsWithdrawn(jump) || !window.Holds(LandingTime(jump)))
+        if (HasExpired() || known.Contains(jump) || IsWithdrawn(jump) || !window.Holds(LandingTime(jump)))
             return;
 
-        var fillsGap = counted.Exists(known => known.SequenceNumber > jump.SequenceNumber) || counted.Count < FullRoutine;
-        if (!fillsGap)
-            return;
-
-        Log.Info($"SessionController: late jump {jump.SequenceNumber} joins stored routine {routine.SessionID}");
-        counted.Add(jump);
+        Log.Info($"SessionController: late jump {jump.SequenceNumber} reaches stored routine {routine.SessionID}");
+        known.Add(jump);
         FollowJump(jump);
-
-        // A jump that lands between counted ones pushes the last of ten out.
-        foreach (var pushedOut in InSequence().Skip(FullRoutine).ToList())
-            Leave(pushedOut);
         Rewrite();
     }
 
     private void HandleJumpUpdated(IJumpEventData jump)
     {
-        if (HasExpired())
-            return;
-
-        if (IsWithdrawn(jump))
-            Leave(jump);
-        Rewrite();
+        if (!HasExpired())
+            Rewrite();
     }
 
-    private void Leave(IJumpEventData jump)
-    {
-        counted.Remove(jump);
-        StopFollowing(jump);
-    }
+    // A late jump between counted ones pushes the tenth out; that one comes back if a counted jump is then withdrawn.
+    private List<IJumpEventData> Counted() =>
+        [.. known.Where(jump => !IsWithdrawn(jump)).OrderBy(jump => jump.SequenceNumber).Take(FullRoutine)];
 
     private void Rewrite()
     {
+        var counted = Counted();
         routine.LastJumpNo = Math.Min(chosenEnd, counted.Count);
-        writer.Rewrite(SessionController.JumpBefore(counted), InSequence());
+        writer.Rewrite(SessionController.JumpBefore(counted), counted);
     }
-
-    private List<IJumpEventData> InSequence() => [.. counted.OrderBy(jump => jump.SequenceNumber)];
 
     private bool HasExpired()
     {
