@@ -11,6 +11,7 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
 {
     private JumpData? preSessionRow;
     private bool hasGaps;
+    private int lostSteps;
 
     /// <summary>Whether the routine's own row is in the store, which is what makes it part of the history.</summary>
     public bool IsStored { get; private set; }
@@ -18,7 +19,7 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
     /// <summary>Takes the next free id, and clears what an abandoned routine has left under it.</summary>
     public void Begin()
     {
-        (preSessionRow, hasGaps) = (null, false);
+        (preSessionRow, hasGaps, lostSteps) = (null, false, data.LostSteps);
         Write(ClaimId);
     }
 
@@ -47,6 +48,7 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
 
     private void Store(IndividualJumpData? preSessionJump, IEnumerable<(IJumpEventData Jump, JumpData Row)> rows)
     {
+        NoteLostSteps();
         var isWritten = StoreFailure.Guard(() => data.InTransaction(() =>
         {
             if (hasGaps)
@@ -67,8 +69,16 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
     private void Write(Action change)
     {
         // One popup in the middle of a routine is enough: saving makes up for all that is skipped.
+        NoteLostSteps();
         if (IsStored || !hasGaps)
             hasGaps |= !StoreFailure.Guard(change);
+    }
+
+    // A step whose commit failed took rows of this routine with it, which only writing them all anew restores.
+    private void NoteLostSteps()
+    {
+        hasGaps |= data.LostSteps != lostSteps;
+        lostSteps = data.LostSteps;
     }
 
     private void ClaimId()

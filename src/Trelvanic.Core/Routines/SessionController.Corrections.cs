@@ -65,7 +65,10 @@ public sealed partial class SessionController
         KeepStoredEndInStep();
     }
 
-    /// <summary>A routine that ended at its tenth jump, and has lost one, takes the jump that followed.</summary>
+    /// <summary>
+    /// A routine that ended at its tenth jump, and has lost one, takes the jump that followed. Until that lands, it stays in
+    /// the history with nine: what has ended is not reopened, where a start would lose it.
+    /// </summary>
     private void Refill()
     {
         if (jumpCount < FullRoutine - 1)

@@ -26,4 +26,7 @@ public interface ILocalDataManager
 
     /// <summary>Makes what the current step has changed so far durable, for a change that must not wait for the rest.</summary>
     void CommitSoFar();
+
+    /// <summary>How many steps could not be stored, and so took their changes with them.</summary>
+    int LostSteps { get; }
 }

@@ -35,4 +35,6 @@ public sealed class MockDataManager : ILocalDataManager
     public void CommitSoFar()
     {
     }
+
+    public int LostSteps => 0;
 }

@@ -31,6 +31,9 @@ public sealed class DatabaseConnection : IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>How many steps could not be committed, and so took their changes with them.</summary>
+    public int LostSteps { get; private set; }
+
     /// <summary>Fails unless the file is an intact database that no one else is writing to.</summary>
     public void Verify() => InTransaction(() =>
     {
@@ -99,7 +102,7 @@ public sealed class DatabaseConnection : IDisposable
             inTransaction = false;
             try
             {
-                Run(step.Commit);
+                CommitStep();
             }
             finally
             {
@@ -115,9 +118,22 @@ public sealed class DatabaseConnection : IDisposable
         if (step is null || savepoints > 0)
             return;
 
-        Run(step.Commit);
+        CommitStep();
         step.Dispose();
         step = connection.BeginTransaction(deferred: true);
+    }
+
+    private void CommitStep()
+    {
+        try
+        {
+            Run(step!.Commit);
+        }
+        catch (DataStoreException)
+        {
+            LostSteps++;
+            throw;
+        }
     }
 
     public void Dispose() => connection.Dispose();

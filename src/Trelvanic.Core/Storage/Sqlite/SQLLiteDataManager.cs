@@ -47,6 +47,8 @@ public sealed class SQLLiteDataManager : ILocalDataManager
 
     public void CommitSoFar() => connection.CommitSoFar();
 
+    public int LostSteps => connection.LostSteps;
+
     public void UpdateDatabase()
     {
         connection.Verify();
