@@ -129,6 +129,29 @@ public sealed class IndividualRoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_correction_that_a_reader_kept_from_being_stored_is_made_good_when_the_wait_ends()
+    {
+        rig.Start();
+        bed.Withhold(after: 3).Withhold(after: 3).Bounce(Ten);
+        bed.Rest();
+        var (first, second) = (bed.Packets.First(packet => packet.IsWithheld), bed.Packets.Last(packet => packet.IsWithheld));
+
+        using (var reader = new Database(rig.Phone))
+        {
+            reader.Connection.Execute("BEGIN DEFERRED");
+            Assert.Equal(8, reader.Connection.Query<int>("SELECT COUNT(*) FROM JumpData WHERE BounceNumber > 0")[0]);
+            first.Deliver();
+            reader.Connection.Execute("COMMIT TRANSACTION");
+        }
+
+        rig.StepFrames();
+        Assert.Single(rig.Popups);
+        second.Deliver();
+
+        rig.AssertStored(Ten);
+    }
+
+    [Fact]
     public void A_routine_that_waits_ends_at_its_own_idle_notice_not_the_next_athletes()
     {
         rig.Start();
