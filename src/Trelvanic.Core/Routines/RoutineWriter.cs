@@ -68,8 +68,9 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
 
     private void Write(Action change)
     {
-        // One popup in the middle of a routine is enough: saving makes up for all that is skipped.
         NoteLostSteps();
+
+        // One popup in the middle of a routine is enough: saving makes up for all that is skipped.
         if (IsStored || !hasGaps)
             hasGaps |= !StoreFailure.Guard(change);
     }

@@ -123,6 +123,9 @@ public sealed class DatabaseConnection : IDisposable
         step = connection.BeginTransaction(deferred: true);
     }
 
+    public void Dispose() => connection.Dispose();
+
+    // A commit that fails rolls its step back, and those who wrote in it must write again.
     private void CommitStep()
     {
         try
@@ -135,8 +138,6 @@ public sealed class DatabaseConnection : IDisposable
             throw;
         }
     }
-
-    public void Dispose() => connection.Dispose();
 
     // Changes that fail inside a longer transaction are undone, without undoing what came before them.
     private void InSavepoint(Action changes)
