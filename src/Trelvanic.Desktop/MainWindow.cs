@@ -60,8 +60,24 @@ public sealed class MainWindow : Window
 
     protected override void OnClosing(WindowClosingEventArgs e)
     {
+        TearDown();
+        base.OnClosing(e);
+    }
+
+    // A window that is destroyed without being asked to close, as by a lost display, is closed without OnClosing.
+    protected override void OnClosed(EventArgs e)
+    {
+        TearDown();
+        base.OnClosed(e);
+    }
+
+    /// <summary>Ends the app in order: the screen first, saving what it must, then what outlives screens.</summary>
+    public void TearDown()
+    {
+        if (loop.HasQuit)
+            return;
+
         loop.Quit();
         Loader.Dispose();
-        base.OnClosing(e);
     }
 }

@@ -34,6 +34,7 @@ internal static class Program
         var window = new MainWindow(loop, platform.CreateServices(), options.Size) { FirstScreen = options.Screen };
         using var driver = new WindowDriver(window, loop);
         platform.Attach(window);
+        DisplayLoss.TearDownWith(window.TearDown);
         lifetime.MainWindow = window;
         return lifetime.Start([]);
     }

@@ -2,6 +2,7 @@ using Avalonia;
 using Avalonia.Controls;
 using Avalonia.Headless;
 using Avalonia.Media.Imaging;
+using Avalonia.Platform;
 using Avalonia.Threading;
 using Avalonia.VisualTree;
 using Trelvanic.Core.Shell;
@@ -15,6 +16,8 @@ public partial class AppRig : Rig
 {
     public static readonly PixelSize Landscape = new(1280, 720);
     public static readonly PixelSize Portrait = new(540, 960);
+
+    private bool hasEnded;
 
     public AppRig(Phone? phone = null, PixelSize? size = null) : base(phone)
     {
@@ -93,7 +96,30 @@ public partial class AppRig : Rig
         StepUntil(() => !AppController.Instance.IsSwitchingScene);
     }
 
-    public override void Quit() => Window.Close();
+    public override void Quit()
+    {
+        if (!hasEnded)
+            Window.Close();
+    }
+
+    /// <summary>Ends the app as a kill or a power cut would: none of its teardown runs, and its files stay as they are.</summary>
+    public void Kill()
+    {
+        hasEnded = true;
+        Log.Dispose();
+    }
+
+    /// <summary>Destroys the window without asking it to close, as a lost display does, and with it the app.</summary>
+    public void DestroyWindow()
+    {
+        // What the X11 backend calls on DestroyNotify. Avalonia keeps it to itself.
+        var closed = (Action)typeof(ITopLevelImpl).GetProperty("Closed")!.GetValue(Window.PlatformImpl)!;
+        closed();
+        Dispatcher.UIThread.RunJobs();
+
+        // The process ends with its last window, so nothing else is closed either.
+        hasEnded = true;
+    }
 
     protected override void RunFrame()
     {

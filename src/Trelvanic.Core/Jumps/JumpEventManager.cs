@@ -101,18 +101,18 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
             () => jumpReceiver.OnPacketProcessed += HandleSequenceNumber,
             () => jumpReceiver.OnPacketProcessed -= HandleSequenceNumber);
         subscriptions.Add(
-            () => jumpReceiver.OnImpactReceived += HandleImpactReceived,
-            () => jumpReceiver.OnImpactReceived -= HandleImpactReceived);
+            () => jumpReceiver.OnImpactReceived += HandleImpactAtomically,
+            () => jumpReceiver.OnImpactReceived -= HandleImpactAtomically);
         subscriptions.Add(
-            () => jumpReceiver.OnJumpEventInvalidated += HandleJumpRemoval,
-            () => jumpReceiver.OnJumpEventInvalidated -= HandleJumpRemoval);
-        subscriptions.Add(() => jumpReceiver.OnIdle += HandleIdle, () => jumpReceiver.OnIdle -= HandleIdle);
+            () => jumpReceiver.OnJumpEventInvalidated += HandleJumpRemovalAtomically,
+            () => jumpReceiver.OnJumpEventInvalidated -= HandleJumpRemovalAtomically);
+        subscriptions.Add(() => jumpReceiver.OnIdle += HandleIdleAtomically, () => jumpReceiver.OnIdle -= HandleIdleAtomically);
         subscriptions.Add(() => jumpReceiver.OnJumpTimeout += HandleTimeout, () => jumpReceiver.OnJumpTimeout -= HandleTimeout);
         if (ReceiverHasPairs)
         {
             subscriptions.Add(
-                () => jumpReceiver.OnSynchroJumpReceived += HandleSynchroJump,
-                () => jumpReceiver.OnSynchroJumpReceived -= HandleSynchroJump);
+                () => jumpReceiver.OnSynchroJumpReceived += HandleSynchroJumpAtomically,
+                () => jumpReceiver.OnSynchroJumpReceived -= HandleSynchroJumpAtomically);
         }
     }
 
@@ -128,8 +128,8 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         }
 
         subscriptions.Add(
-            () => converter.OnSensorOffsetChanged += HandleSensorOffsetChanged,
-            () => converter.OnSensorOffsetChanged -= HandleSensorOffsetChanged);
+            () => converter.OnSensorOffsetChanged += HandleSensorOffsetChangedAtomically,
+            () => converter.OnSensorOffsetChanged -= HandleSensorOffsetChangedAtomically);
         return timeConverter = converter;
     }
 

@@ -4,13 +4,14 @@ using Trelvanic.Core.Storage;
 namespace Trelvanic.Core.Routines;
 
 /// <summary>
-/// Keeps one routine's rows in step with its jumps. A write that fails is shown to the user, and the routine is then only
-/// stored if all its rows can be written anew when it ends.
+/// Keeps one routine's rows in step with its jumps. A write that fails is shown to the user, and the rows are then all
+/// written anew when the routine is next saved.
 /// </summary>
 internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
 {
     private JumpData? preSessionRow;
     private bool hasGaps;
+    private int lostSteps;
 
     /// <summary>Whether the routine's own row is in the store, which is what makes it part of the history.</summary>
     public bool IsStored { get; private set; }
@@ -18,7 +19,7 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
     /// <summary>Takes the next free id, and clears what an abandoned routine has left under it.</summary>
     public void Begin()
     {
-        (preSessionRow, hasGaps) = (null, false);
+        (preSessionRow, hasGaps, lostSteps) = (null, false, data.LostSteps);
         Write(ClaimId);
     }
 
@@ -34,35 +35,56 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
 
     public void UpdateEnd() => Write(() => data.SessionData.UpdateSessionEnd(routine.SessionID, routine.LastJumpNo));
 
-    public void Save(IndividualJumpData? preSessionJump, IEnumerable<IJumpEventData> countedJumps)
-    {
-        var madeUpForGaps = hasGaps;
-        IsStored = StoreFailure.Guard(() => data.InTransaction(() =>
-        {
-            if (hasGaps)
-                WriteAllJumps(preSessionJump, countedJumps);
-            data.SessionData.SaveSession(routine);
-        }));
-        hasGaps = !IsStored;
+    /// <summary>Writes the routine's own row or, once it is there, brings it up to date. Either way in one step.</summary>
+    public void Save(IndividualJumpData? preSessionJump, IEnumerable<IJumpEventData> countedJumps) =>
+        Store(preSessionJump, countedJumps.Select(jump => (jump, RowOf(jump))));
 
-        // The popup told the user that the routine was not being saved, which is no longer true.
-        if (IsStored && madeUpForGaps)
-            StoreFailure.Withdraw();
+    /// <summary>Writes all the rows anew under the numbers given, for jumps that no longer carry their own.</summary>
+    public void Rewrite(IndividualJumpData? preSessionJump, IEnumerable<(IJumpEventData Jump, int Number)> numberedJumps)
+    {
+        hasGaps = true;
+        Store(preSessionJump, numberedJumps.Select(each => (each.Jump, RowOf(each.Jump) with { BounceNumber = each.Number })));
     }
 
-    /// <summary>Takes the routine out of the history, to be saved again. Its jumps stay. False if it is still there.</summary>
-    public bool Reopen()
+    private void Store(IndividualJumpData? preSessionJump, IEnumerable<(IJumpEventData Jump, JumpData Row)> rows)
     {
-        if (IsStored)
-            IsStored = !StoreFailure.Guard(() => data.SessionData.DeleteSession(routine.SessionID));
-        return !IsStored;
+        NoteLostSteps();
+        var makesUpForGaps = hasGaps;
+        var isWritten = StoreFailure.Guard(() => data.InTransaction(() =>
+        {
+            if (hasGaps)
+                WriteAllJumps(preSessionJump, rows);
+            if (IsStored)
+                data.SessionData.UpdateSessionEnd(routine.SessionID, routine.LastJumpNo);
+            else
+                data.SessionData.SaveSession(routine);
+        }));
+        IsStored |= isWritten;
+        hasGaps = !isWritten;
+
+        // Whoever hears that the routine is stored must be able to rely on it, whatever the packet at hand still changes.
+        if (!isWritten || !StoreFailure.Guard(data.CommitSoFar))
+            return;
+
+        // The popup told the user that the routine was not being saved, which is no longer true.
+        if (makesUpForGaps)
+            StoreFailure.Withdraw();
     }
 
     private void Write(Action change)
     {
+        NoteLostSteps();
+
         // One popup in the middle of a routine is enough: saving makes up for all that is skipped.
         if (IsStored || !hasGaps)
             hasGaps |= !StoreFailure.Guard(change);
+    }
+
+    // A step whose commit failed took rows of this routine with it, which only writing them all anew restores.
+    private void NoteLostSteps()
+    {
+        hasGaps |= data.LostSteps != lostSteps;
+        lostSteps = data.LostSteps;
     }
 
     private void ClaimId()
@@ -71,13 +93,18 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
         data.JumpData.ClearJumpsForSession(routine.SessionID);
     }
 
-    private void WriteAllJumps(IndividualJumpData? preSessionJump, IEnumerable<IJumpEventData> countedJumps)
+    private void WriteAllJumps(IndividualJumpData? preSessionJump, IEnumerable<(IJumpEventData Jump, JumpData Row)> rows)
     {
-        ClaimId();
+        // A stored routine keeps its id, which its tags and the history already know it by.
+        if (IsStored)
+            data.JumpData.ClearJumpsForSession(routine.SessionID);
+        else
+            ClaimId();
+
         preSessionRow = null;
         ReplacePreSessionRow(preSessionJump);
-        foreach (var jump in countedJumps)
-            InsertRow(jump, RowOf(jump));
+        foreach (var (jump, row) in rows)
+            InsertRow(jump, row);
     }
 
     private void ReplacePreSessionRow(IndividualJumpData? jump)

@@ -65,7 +65,10 @@ public sealed partial class SessionController
         KeepStoredEndInStep();
     }
 
-    /// <summary>A routine that ended at its tenth jump, and has lost one, takes the jump that followed.</summary>
+    /// <summary>
+    /// A routine that ended at its tenth jump, and has lost one, takes the jump that followed. Until that lands, it stays in
+    /// the history with nine: what has ended is not reopened, where a start would lose it.
+    /// </summary>
     private void Refill()
     {
         if (PlacesTaken < FullRoutine - 1)
@@ -83,10 +86,8 @@ public sealed partial class SessionController
             ProcessImpact(single, outOfSessionUpdate: true);
         else if (next is SynchroScoreData pair)
             ProcessSynchro(pair, outOfSessionUpdate: true);
-        else if (IsSynchro)
-            awaitsReplacementPair = true;
-        else if (!HasBecomeStill && (writer?.Reopen() ?? true))
-            sessionState = SessionMode.IN_SESSION;
+        else
+            awaitsReplacement = true;
     }
 
     // A stored routine that gains a late jump must not end one jump short of it.

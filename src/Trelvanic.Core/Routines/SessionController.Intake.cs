@@ -7,14 +7,13 @@ namespace Trelvanic.Core.Routines;
 // Which new jumps count, and under which number.
 public sealed partial class SessionController
 {
+    private IndividualJumpData? preSessionJump => JumpBefore(sessionJumps);
+
     /// <summary>The jump directly before the first counted one. The chain has none across an idle notice or a reset.</summary>
-    private IndividualJumpData? preSessionJump
+    internal static IndividualJumpData? JumpBefore(IEnumerable<IJumpEventData> countedJumps)
     {
-        get
-        {
-            var jump = (sessionJumps.MinBy(counted => counted.SequenceNumber) as IndividualJumpData)?.PreviousUnfilteredJump;
-            return jump is { IsInvalid: true } ? jump.PreviousUnfilteredJump : jump;
-        }
+        var jump = (countedJumps.MinBy(counted => counted.SequenceNumber) as IndividualJumpData)?.PreviousUnfilteredJump;
+        return jump is { IsInvalid: true } ? jump.PreviousUnfilteredJump : jump;
     }
 
     public void SaveJump(IJumpEventData data)
@@ -108,7 +107,7 @@ public sealed partial class SessionController
     /// <summary>Whether a routine that has ended has a place for a jump, if that landed between its start and its end.</summary>
     private bool FillsGap(IJumpEventData jump) =>
         PrecedesCountedJump(jump)
-        || (jumpCount > 0 && PlaceOf(jump) <= FullRoutine && (HasBecomeStill || awaitsReplacementPair || JumpPastTheEnd is not null));
+        || (jumpCount > 0 && PlaceOf(jump) <= FullRoutine && (HasBecomeStill || awaitsReplacement || JumpPastTheEnd is not null));
 
     private bool PrecedesCountedJump(IJumpEventData jump) =>
         sessionJumps.Exists(counted => counted.SequenceNumber > jump.SequenceNumber);

@@ -8,7 +8,7 @@ public sealed partial class SessionController
     private IJumpEventData? firstPastTheEnd;
 
     /// <summary>The place of the routine's last counted jump: their count, and the unheard jumps among them.</summary>
-    private int PlacesTaken => jumpCount + UnheardAmong([.. sessionJumps.OrderBy(jump => jump.SequenceNumber)]);
+    private int PlacesTaken => jumpCount + RoutinePlaces.UnheardAmong([.. sessionJumps.OrderBy(jump => jump.SequenceNumber)]);
 
     /// <summary>The number of the routine's last jump, heard or not.</summary>
     private int RoutineEnd => PlacesTaken < FullRoutine && JumpPastTheEnd is not null ? FullRoutine : PlacesTaken;
@@ -18,13 +18,8 @@ public sealed partial class SessionController
     {
         List<IJumpEventData> before =
             [.. sessionJumps.Where(counted => counted.SequenceNumber < jump.SequenceNumber).OrderBy(counted => counted.SequenceNumber)];
-        return 1 + before.Count + UnheardAmong([.. before, jump]);
+        return 1 + before.Count + RoutinePlaces.UnheardAmong([.. before, jump]);
     }
-
-    /// <summary>The jumps that went unheard between neighbours of a list in sequence order. Pairs are not told apart.</summary>
-    private static int UnheardAmong(List<IJumpEventData> inSequenceOrder) => inSequenceOrder
-        .Zip(inSequenceOrder.Skip(1), (earlier, later) => later is IndividualJumpData single ? single.UnheardSince(earlier) : 0)
-        .Sum();
 
     /// <summary>The first jump heard past the tenth place, while it is there: where the routine truly ended.</summary>
     private IJumpEventData? JumpPastTheEnd =>

@@ -11,8 +11,8 @@ public sealed partial class SessionController
     // How many pairs count before the break-off.
     private int sessionTerminationIndex = None;
 
-    // A full routine has lost a pair, and the one that takes its place has not landed yet.
-    private bool awaitsReplacementPair;
+    // A full routine has lost a jump or pair, and the one that takes its place has not landed yet.
+    private bool awaitsReplacement;
 
     private IEnumerable<SynchroScoreData> Pairs => sessionJumps.OfType<SynchroScoreData>();
 

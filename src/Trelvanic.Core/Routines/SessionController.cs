@@ -24,6 +24,16 @@ public sealed partial class SessionController : IDisposable
     private RoutineWriter? writer;
     private Coroutine? saveWait;
 
+    // An earlier routine that a start cut short while it waited for packets, and which late ones may still correct.
+    private LateCorrections? endedRoutine;
+
+    // Frame time until which the routine that waits, or waited, for packets takes them.
+    private double saveWaitEnd;
+    private bool isCutShort;
+
+    // On the sensor's clock: when the start cut the routine short. Later landings are the next athlete's.
+    private double cutShortAt;
+
     // In app seconds. It is converted at each use, because the sensor's clock offset keeps being refined.
     private double currentSessionStart;
     private double lastIdleTimestamp = None;
@@ -106,8 +116,11 @@ public sealed partial class SessionController : IDisposable
     public void StartSession(bool limitJumpsToTen)
     {
         Log.Info($"SessionController.StartSession, limited: {limitJumpsToTen}, apptime = {FrameLoop.Instance.RealTime}");
+        StoreWaitingRoutine();
+        var cutShort = KeepCorrectingEndedRoutine();
         ResetSessionData();
         jumpReceiver.ResetSessionData();
+        cutShort?.Follow();
         applyOffsetChangeToSession = true;
 
         if (IsOpen)
@@ -162,19 +175,34 @@ public sealed partial class SessionController : IDisposable
             else if (IsOpen)
             {
                 End(currentSession);
-                if (isPacketMissed && !ignoreMissingPackets)
+
+                // Stored before the wait, so that neither a kill nor the next start can lose what has ended.
+                var waits = isPacketMissed && !ignoreMissingPackets;
+                Store(currentSession, writer, isFinal: !waits);
+                if (waits)
                 {
-                    if (saveWait is not { IsRunning: true })
-                        saveWait = AppController.Instance.StartCoroutine(SaveSessionTimeout());
+                    WaitForMissingPackets();
                     return;
                 }
-
-                Store(currentSession, writer);
             }
         }
 
         StopSession();
         OnSessionSaved?.Invoke();
+    }
+
+    /// <summary>
+    /// Stores a routine that waits for packets with what it has, as the next athlete's start must. Packets that come
+    /// later still correct it, until its wait would have ended.
+    /// </summary>
+    public void StoreWaitingRoutine()
+    {
+        if (sessionState != SessionMode.SAVING_SESSION)
+            return;
+
+        isCutShort = true;
+        cutShortAt = jumpReceiver.ConvertToSensorTime(FrameLoop.Instance.RealTime);
+        SaveSession(ignoreMissingPackets: true);
     }
 
     public void StopSession()
@@ -198,6 +226,8 @@ public sealed partial class SessionController : IDisposable
             SaveSession(ignoreMissingPackets: true);
 
         ResetSessionData();
+        endedRoutine?.Dispose();
+        endedRoutine = null;
         subscriptions.Dispose();
     }
 
@@ -210,7 +240,7 @@ public sealed partial class SessionController : IDisposable
         routine.LastJumpNo = chosenEnd = FullRoutine;
         currentSessionStart = FrameLoop.Instance.RealTime;
         lastIdleTimestamp = sessionTerminationIndex = None;
-        awaitsReplacementPair = false;
+        awaitsReplacement = isCutShort = false;
         firstPastTheEnd = null;
         sessionState = SessionMode.IN_SESSION;
 
@@ -226,15 +256,39 @@ public sealed partial class SessionController : IDisposable
         sessionState = SessionMode.SAVING_SESSION;
     }
 
-    private void Store(SessionData routine, RoutineWriter rows)
+    private void Store(SessionData routine, RoutineWriter rows, bool isFinal)
     {
         routine.LastJumpNo = Math.Min(chosenEnd, RoutineEnd);
         rows.Save(preSessionJump, sessionJumps);
+        if (!isFinal)
+            return;
 
         if (IsSynchro)
             FirebaseController.Instance?.TiggerSynchroScore(0, [.. sessionSensors.Keys], !isPacketMissed);
         else
             FirebaseController.Instance?.TiggerIndividualScore(0, [.. sessionSensors.Keys], !isPacketMissed);
+    }
+
+    private void WaitForMissingPackets()
+    {
+        if (saveWait is { IsRunning: true })
+            return;
+
+        saveWaitEnd = FrameLoop.Instance.Time + saveTimeout;
+        saveWait = AppController.Instance.StartCoroutine(SaveSessionTimeout());
+    }
+
+    /// <summary>Hands a routine that was cut short to what goes on correcting it, while its wait would still run.</summary>
+    private LateCorrections? KeepCorrectingEndedRoutine()
+    {
+        if (!isCutShort || writer is not { IsStored: true } || currentSession is null || FrameLoop.Instance.Time >= saveWaitEnd)
+            return null;
+
+        endedRoutine?.Dispose();
+        var window = new LateCorrections.Window(
+            jumpReceiver.ConvertToSensorTime(currentSessionStart), HasBecomeStill ? lastIdleTimestamp : cutShortAt);
+        return endedRoutine = new LateCorrections(
+            jumpReceiver, writer, currentSession, [.. sessionJumps], window, chosenEnd, saveWaitEnd);
     }
 
     private IEnumerable<Wait> SaveSessionTimeout()

@@ -20,4 +20,13 @@ public interface ILocalDataManager
 
     /// <summary>Makes several changes that are stored together or, when one of them throws, not at all.</summary>
     void InTransaction(Action changes);
+
+    /// <summary>Makes changes that belong together, so that they are stored together, but each one that fails by itself.</summary>
+    void InOneStep(Action changes);
+
+    /// <summary>Makes what the current step has changed so far durable, for a change that must not wait for the rest.</summary>
+    void CommitSoFar();
+
+    /// <summary>How many steps could not be stored, and so took their changes with them.</summary>
+    int LostSteps { get; }
 }

@@ -6,7 +6,14 @@ namespace Trelvanic.Engine.Components;
 /// </summary>
 public abstract class AppWideComponent<T> : Component where T : AppWideComponent<T>
 {
-    protected static T? Kept { get; private set; }
+    // With the run that it belongs to: a later run of the app in the same process has a loop of its own.
+    private static (FrameLoop Run, T Component)? kept;
+
+    protected static T? Kept
+    {
+        get => kept is ({ } run, var component) && run == FrameLoop.Instance ? component : null;
+        private set => kept = value is null ? null : (FrameLoop.Instance, value);
+    }
 
     /// <summary>In place of <see cref="OnCreated"/>, for the one that is kept.</summary>
     protected virtual void OnKept() { }

@@ -29,4 +29,12 @@ public sealed class MockDataManager : ILocalDataManager
 
     /// <summary>Takes nothing back: a change to a list cannot fail.</summary>
     public void InTransaction(Action changes) => changes();
+
+    public void InOneStep(Action changes) => changes();
+
+    public void CommitSoFar()
+    {
+    }
+
+    public int LostSteps => 0;
 }

@@ -129,6 +129,9 @@ public class CompetitionModeCoordinator : UiComponent
 
     protected void HandleRoutineStart()
     {
+        if (EndWaitingRoutine())
+            return;
+
         DebugLogger.Instance?.DebugLog("Trelvanic: CompetitionModeCoordinator.StartRoutine", DebugType.Log);
         Board.BeginRoutine();
         Frame.TitleHandler.IsInSession = true;
@@ -165,6 +168,18 @@ public class CompetitionModeCoordinator : UiComponent
 
         Board.Tags.SetSessionID(id);
         return Board.Tags.ShowTagButton(isSavedRoutine: false);
+    }
+
+    // A press while the routine that has ended waits for packets is for the next athlete. The routine is stored with what
+    // it has, which ends it on screen, and the press then counts as one after that end: in CJP mode it starts the timer.
+    private bool EndWaitingRoutine()
+    {
+        if (SessionController.sessionState != SessionController.SessionMode.SAVING_SESSION)
+            return false;
+
+        SessionController.StoreWaitingRoutine();
+        sessionToggleButton?.SessionToggleButtonPressed();
+        return true;
     }
 
     private void HandleClickerPress()

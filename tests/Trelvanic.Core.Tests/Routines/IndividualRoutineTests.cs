@@ -19,11 +19,12 @@ public sealed class IndividualRoutineTests : IDisposable
     [InlineData("time")]
     [InlineData("leaving")]
     [InlineData("reboot")]
-    public void A_routine_with_a_gap_is_saved_when_its_wait_ends(string endedBy)
+    public void A_routine_with_a_gap_is_stored_at_its_end_and_again_when_its_wait_ends(string endedBy)
     {
         var late = JumpWithLandingMissing(4);
         bed.Bounce(Enumerable.Repeat(1_700, 49));
-        Assert.Empty(rig.Routines);
+        Assert.Equal(SessionMode.SAVING_SESSION, rig.Recorder.sessionState);
+        rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
 
         if (endedBy == "packet")
             late.Deliver();
@@ -82,7 +83,7 @@ public sealed class IndividualRoutineTests : IDisposable
         bed.Bounce(Ten[..3]);
         bed.Withhold().SendBattery(3_000);
         bed.Rest();
-        Assert.Empty(rig.Routines);
+        Assert.Equal(SessionMode.SAVING_SESSION, rig.Recorder.sessionState);
 
         bed.Withhold().SendBattery(3_000);
         bed.SendBattery(3_000);
@@ -91,13 +92,13 @@ public sealed class IndividualRoutineTests : IDisposable
     }
 
     [Fact]
-    public void A_routine_that_loses_a_jump_and_has_none_to_follow_goes_on()
+    public void A_stored_routine_that_loses_a_jump_and_has_none_to_follow_stays_stored_until_one_lands()
     {
         rig.Start();
         bed.Bounce(Ten);
         rig.Recorder.sessionJumps.OfType<IndividualJumpData>().First().InvalidateJumpData();
-        Assert.Empty(rig.Routines);
-        Assert.Equal(SessionMode.IN_SESSION, rig.Recorder.sessionState);
+        rig.AssertStored(Ten[1..]);
+        Assert.Equal(SessionMode.OUT_OF_SESSION, rig.Recorder.sessionState);
 
         bed.Bounce(1_611);
 
@@ -118,6 +119,29 @@ public sealed class IndividualRoutineTests : IDisposable
         rig.Recorder.sessionJumps.OfType<IndividualJumpData>().First().InvalidateJumpData();
 
         rig.AssertStored(Ten[1..]);
+    }
+
+    [Fact]
+    public void A_correction_that_a_reader_kept_from_being_stored_is_made_good_when_the_wait_ends()
+    {
+        rig.Start();
+        bed.Withhold(after: 3).Withhold(after: 3).Bounce(Ten);
+        bed.Rest();
+        var (first, second) = (bed.Packets.First(packet => packet.IsWithheld), bed.Packets.Last(packet => packet.IsWithheld));
+
+        using (var reader = new Database(rig.Phone))
+        {
+            reader.Connection.Execute("BEGIN DEFERRED");
+            Assert.Equal(8, reader.Connection.Query<int>("SELECT COUNT(*) FROM JumpData WHERE BounceNumber > 0")[0]);
+            first.Deliver();
+            reader.Connection.Execute("COMMIT TRANSACTION");
+        }
+
+        rig.StepFrames();
+        Assert.Single(rig.Popups);
+        second.Deliver();
+
+        rig.AssertStored(Ten);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Sensors.Receivers;
+using static Trelvanic.Core.Routines.SessionController;
 
 namespace Trelvanic.Core.Tests.Routines;
 
@@ -44,7 +45,7 @@ public sealed class SynchroRoutineTests : IDisposable
         beds.Secondary.Withhold(after: 7);
         Jump([.. Ten, 110]);
         rig.Step(1.1);
-        Assert.Equal(saveTimeout == 1, rig.Recorder.IsRoutineStored);
+        Assert.True(rig.Recorder.IsRoutineStored);
 
         beds.Secondary.Packets.Single(packet => packet.IsWithheld).Deliver();
 
@@ -116,7 +117,8 @@ public sealed class SynchroRoutineTests : IDisposable
         swapped.Primary.Withhold().SendBattery(3_000);
         swapped.Secondary.Withhold().SendBattery(3_000);
         swapped.Bounce(Ten.Append(110).Select(difference => (1_500, difference)));
-        Assert.Empty(rig.Routines);
+        Assert.Equal(SessionMode.SAVING_SESSION, rig.Recorder.sessionState);
+        rig.AssertStored(Ten);
 
         ((SynchroScoreData)rig.Recorder.sessionJumps[0]).InvalidateJumpData();
         rig.Recorder.DeinitializeSession();

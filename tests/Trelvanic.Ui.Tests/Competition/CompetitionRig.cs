@@ -16,7 +16,8 @@ public sealed class CompetitionRig : AppRig
     /// <summary>Flights of a whole routine, some of which are not a multiple of 5 ms.</summary>
     public static readonly int[] Routine = [1_737, 1_710, 1_694, 1_705, 1_660, 1_675, 1_640, 1_621, 1_600, 1_585];
 
-    public CompetitionRig(string screen = SceneNames.Competition, PixelSize? size = null) : base(size: size) => Open(screen);
+    public CompetitionRig(string screen = SceneNames.Competition, PixelSize? size = null, Phone? phone = null)
+        : base(phone, size) => Open(screen);
 
     public ILocalDataManager Store => Service<ILocalDataManager>();
 

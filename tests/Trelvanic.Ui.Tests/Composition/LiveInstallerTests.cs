@@ -19,7 +19,7 @@ public sealed class LiveInstallerTests
         var bed = app.Gym.AddSensor();
         recorder.StartSession(limitJumpsToTen: true);
         bed.Withhold(after: 3).Bounce(Enumerable.Repeat(1_000, 11));
-        Assert.False(recorder.IsRoutineStored);
+        Assert.Equal(SessionController.SessionMode.SAVING_SESSION, recorder.sessionState);
 
         app.Quit();
 

@@ -10,7 +10,8 @@ namespace Trelvanic.Ui.Tests.History;
 /// <summary>The app in portrait, with a way into its database and the steps that a coach takes in the history.</summary>
 internal sealed class HistoryRig : AppRig
 {
-    public HistoryRig() : base(size: Portrait) => Database = new Database(Phone);
+    /// <param name="phone">One that another run of the app has left its routines on.</param>
+    public HistoryRig(Phone? phone = null) : base(phone, Portrait) => Database = new Database(Phone);
 
     public Database Database { get; }
 

@@ -18,6 +18,8 @@ public sealed class DatabaseConnection : IDisposable
 
     private readonly SqliteConnection connection;
     private bool inTransaction;
+    private SqliteTransaction? step;
+    private int savepoints;
 
     /// <summary>Opens the database of a data folder, and creates the file if there is none.</summary>
     /// <exception cref="DataStoreException">It cannot be opened, or can only be read.</exception>
@@ -40,6 +42,9 @@ public sealed class DatabaseConnection : IDisposable
     public event Action<DataStoreException>? Failed;
 
     public string FilePath { get; }
+
+    /// <summary>How many steps could not be committed, and so took their changes with them.</summary>
+    public int LostSteps { get; private set; }
 
     /// <summary>Fails unless the file is an intact database that no one else is writing to.</summary>
     public void Verify() => InTransaction(() =>
@@ -69,7 +74,7 @@ public sealed class DatabaseConnection : IDisposable
     {
         if (inTransaction)
         {
-            changes();
+            InSavepoint(changes);
             return;
         }
 
@@ -86,7 +91,86 @@ public sealed class DatabaseConnection : IDisposable
         }
     }
 
+    /// <summary>
+    /// Like <see cref="InTransaction"/>, for changes that must go on even when the file is busy: the transaction takes the
+    /// lock only when a change writes, and a change that fails does so by itself, as it would without one.
+    /// </summary>
+    public void InOneStep(Action changes)
+    {
+        if (inTransaction)
+        {
+            changes();
+            return;
+        }
+
+        step = connection.BeginTransaction(deferred: true);
+        inTransaction = true;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            inTransaction = false;
+            try
+            {
+                CommitStep();
+            }
+            finally
+            {
+                step.Dispose();
+                step = null;
+            }
+        }
+    }
+
+    /// <summary>Makes what the current step has changed so far durable, for a change that must not wait for the rest.</summary>
+    public void CommitSoFar()
+    {
+        if (step is null || savepoints > 0)
+            return;
+
+        CommitStep();
+        step.Dispose();
+        step = connection.BeginTransaction(deferred: true);
+    }
+
     public void Dispose() => connection.Dispose();
+
+    // A commit that fails rolls its step back, and those who wrote in it must write again.
+    private void CommitStep()
+    {
+        try
+        {
+            Run(step!.Commit);
+        }
+        catch (DataStoreException)
+        {
+            LostSteps++;
+            throw;
+        }
+    }
+
+    // Changes that fail inside a longer transaction are undone, without undoing what came before them.
+    private void InSavepoint(Action changes)
+    {
+        Execute("SAVEPOINT nested");
+        savepoints++;
+        try
+        {
+            changes();
+        }
+        catch (DataStoreException)
+        {
+            Execute("ROLLBACK TO nested");
+            throw;
+        }
+        finally
+        {
+            savepoints--;
+            Execute("RELEASE nested");
+        }
+    }
 
     /// <summary>Like <see cref="Select"/>, for a table so long that mapping its rows by hand is worth it.</summary>
     internal List<T> SelectByHand<T>(string clauses, Func<RawRow, T> readRow, params SqliteParameter[] values) => Run(() =>

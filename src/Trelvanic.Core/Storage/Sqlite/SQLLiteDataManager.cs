@@ -43,6 +43,12 @@ public sealed class SQLLiteDataManager : ILocalDataManager
 
     public void InTransaction(Action changes) => connection.InTransaction(changes);
 
+    public void InOneStep(Action changes) => connection.InOneStep(changes);
+
+    public void CommitSoFar() => connection.CommitSoFar();
+
+    public int LostSteps => connection.LostSteps;
+
     public void UpdateDatabase()
     {
         connection.Verify();

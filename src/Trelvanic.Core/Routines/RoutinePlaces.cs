@@ -1,0 +1,16 @@
+using Trelvanic.Core.Jumps;
+
+namespace Trelvanic.Core.Routines;
+
+/// <summary>Where a routine's heard jumps stand in it: in their order, with room kept for the jumps that went unheard.</summary>
+internal static class RoutinePlaces
+{
+    /// <summary>The jumps that went unheard between neighbours of a list in sequence order. Pairs are not told apart.</summary>
+    public static int UnheardAmong(IReadOnlyList<IJumpEventData> inSequenceOrder) => inSequenceOrder
+        .Zip(inSequenceOrder.Skip(1), (earlier, later) => later is IndividualJumpData single ? single.UnheardSince(earlier) : 0)
+        .Sum();
+
+    /// <summary>Each jump of a list in sequence order with its place, counted from 1.</summary>
+    public static IEnumerable<(IJumpEventData Jump, int Number)> Of(IReadOnlyList<IJumpEventData> inSequenceOrder) =>
+        inSequenceOrder.Select((jump, index) => (jump, index + 1 + UnheardAmong([.. inSequenceOrder.Take(index + 1)])));
+}
