@@ -76,6 +76,7 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
 
     public void Dispose()
     {
+        EndPacketStep();
         ResetCachedData();
         subscriptions.Dispose();
     }
@@ -98,8 +99,8 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
             () => jumpReceiver.OnPacketsMissed += HandleMissedPacket,
             () => jumpReceiver.OnPacketsMissed -= HandleMissedPacket);
         subscriptions.Add(
-            () => jumpReceiver.OnPacketProcessed += HandleSequenceNumber,
-            () => jumpReceiver.OnPacketProcessed -= HandleSequenceNumber);
+            () => jumpReceiver.OnPacketProcessed += HandlePacketProcessedAtomically,
+            () => jumpReceiver.OnPacketProcessed -= HandlePacketProcessedAtomically);
         subscriptions.Add(
             () => jumpReceiver.OnImpactReceived += HandleImpactAtomically,
             () => jumpReceiver.OnImpactReceived -= HandleImpactAtomically);

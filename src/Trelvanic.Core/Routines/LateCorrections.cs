@@ -43,7 +43,7 @@ internal sealed class LateCorrections(
         known.ForEach(StopFollowing);
     }
 
-    private static double LandingTime(IJumpEventData jump) => jump switch
+    internal static double LandingTime(IJumpEventData jump) => jump switch
     {
         IndividualJumpData single => single.ImpactTimestamp,
         SynchroScoreData pair => pair.PrimaryImpactTimestamp,

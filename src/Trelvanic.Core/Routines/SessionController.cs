@@ -288,7 +288,22 @@ public sealed partial class SessionController : IDisposable
         var window = new LateCorrections.Window(
             jumpReceiver.ConvertToSensorTime(currentSessionStart), HasBecomeStill ? lastIdleTimestamp : cutShortAt);
         return endedRoutine = new LateCorrections(
-            jumpReceiver, writer, currentSession, [.. sessionJumps], window, chosenEnd, saveWaitEnd);
+            jumpReceiver, writer, currentSession, [.. sessionJumps, .. HeardPastTheEnd(window)], window, chosenEnd, saveWaitEnd);
+    }
+
+    // A place taken by a packet that went unheard may turn out to be no jump, such as the second half of a reverberation,
+    // and the first jump heard past the tenth place then counts after all.
+    private IEnumerable<IJumpEventData> HeardPastTheEnd(LateCorrections.Window window)
+    {
+        var next = sessionJumps.MaxBy(jump => jump.SequenceNumber);
+        for (var taken = 0; taken < FullRoutine && next is not null; taken++)
+        {
+            next = jumpReceiver.GetNextJump(next, IsSynchro);
+            if (next is null || !window.Holds(LateCorrections.LandingTime(next)))
+                yield break;
+
+            yield return next;
+        }
     }
 
     private IEnumerable<Wait> SaveSessionTimeout()

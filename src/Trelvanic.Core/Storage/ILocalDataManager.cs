@@ -24,6 +24,9 @@ public interface ILocalDataManager
     /// <summary>Makes changes that belong together, so that they are stored together, but each one that fails by itself.</summary>
     void InOneStep(Action changes);
 
+    /// <summary>Begins such a step, which lasts until the handle is disposed: for changes that arrive in several calls.</summary>
+    IDisposable OpenStep();
+
     /// <summary>Makes what the current step has changed so far durable, for a change that must not wait for the rest.</summary>
     void CommitSoFar();
 

@@ -32,6 +32,8 @@ public sealed class MockDataManager : ILocalDataManager
 
     public void InOneStep(Action changes) => changes();
 
+    public IDisposable OpenStep() => StepEnd.None;
+
     public void CommitSoFar()
     {
     }

@@ -90,20 +90,21 @@ public sealed class EndedRoutineSweepTests
                 app.Step(0.5);
             }
 
-            List<int> expected = [];
+            // A jump whose landing went unheard keeps its place, unless it was the last: then nothing told of it.
+            List<(int Number, int Flight)> expected = [];
             for (var jump = 1; jump <= 10; jump++)
             {
                 if (jump == reverberated && !heardReal)
-                    expected.Add(SpuriousFlightMs);
+                    expected.Add((jump, SpuriousFlightMs));
                 else if (jump != lost || heardLost)
-                    expected.Add(flights[jump - 1]);
+                    expected.Add((jump, flights[jump - 1]));
             }
 
             using var database = new Database(phone);
             var rows = database.Store.JumpData.GetAllJumpsForSession(1).Where(row => row.BounceNumber > 0)
                 .OrderBy(row => row.BounceNumber).ToList();
-            Assert.Equal(expected, rows.Select(row => row.TimeOfFlight));
-            Assert.Equal(expected.Count, database.Store.SessionData.GetEndJumpOfSession(1));
+            Assert.Equal(expected, rows.Select(row => (row.BounceNumber, row.TimeOfFlight)));
+            Assert.Equal(expected[^1].Number, database.Store.SessionData.GetEndJumpOfSession(1));
         }
         finally
         {

@@ -33,7 +33,7 @@ public sealed class EndedRoutineTests
         Assert.Equal(2, app.Store.SessionData.GetAllSessions().Count);
         Assert.Equal(heard, app.StoredJumps(1).Select(row => row.TimeOfFlight));
         Assert.Equal(NextAthlete, app.StoredJumps(2).Select(row => row.TimeOfFlight));
-        Assert.Equal([9, 10], app.Store.SessionData.GetAllSessions().Select(routine => routine.LastJumpNo).Reverse());
+        Assert.Equal([10, 10], app.Store.SessionData.GetAllSessions().Select(routine => routine.LastJumpNo).Reverse());
     }
 
     [AvaloniaFact]
@@ -125,33 +125,39 @@ public sealed class EndedRoutineTests
         Assert.Equal(NextAthlete[..5], FlightsOf(database, 2));
     }
 
+    // A reverberation seen through late withdraws a jump, puts the real one in its place and takes back the tenth that
+    // the unheard half had pushed out: several rows for one packet.
     [AvaloniaFact]
     public void Another_connection_sees_a_late_landing_correct_the_stored_routine_all_at_once()
     {
         using var app = new CompetitionRig();
         var bed = app.StartRoutine();
-        bed.Withhold(after: (2 * LostJump) - 1).Bounce([.. Routine, 1_500]);
+        bed.Bounce(Routine[..(LostJump - 1)]);
+        app.Step((Bed.ContactMs + Routine[LostJump - 1]) / 1000.0);
+        bed.Withhold(after: 3).BounceWithReverberation(Routine[LostJump - 1], intoFlightMs: 300);
+        bed.Bounce(Routine[LostJump..]);
         using var other = new Database(app.Phone);
         var before = FlightsOf(other, 1).ToList();
-        List<int>? midway = null;
-        void LookWhileTheLastIsPushedOut(string message, string stackTrace, LogKind kind)
+        List<List<int>> seen = [];
+        void LookAtEachStep(string message, string stackTrace, LogKind kind)
         {
-            if (message.StartsWith("SessionController: Removing jump", StringComparison.Ordinal))
-                midway ??= [.. FlightsOf(other, 1)];
+            if (message.StartsWith("SessionController", StringComparison.Ordinal))
+                seen.Add([.. FlightsOf(other, 1)]);
         }
 
-        Log.MessageLogged += LookWhileTheLastIsPushedOut;
+        Log.MessageLogged += LookAtEachStep;
         try
         {
             bed.Packets.Single(packet => packet.IsWithheld).Deliver();
         }
         finally
         {
-            Log.MessageLogged -= LookWhileTheLastIsPushedOut;
+            Log.MessageLogged -= LookAtEachStep;
         }
 
-        Assert.Equal([.. Routine[..(LostJump - 1)], .. Routine[LostJump..], 1_500], before);
-        Assert.Equal(before, midway);
+        Assert.NotEqual(Routine, before);
+        Assert.Contains(before, seen);
+        Assert.All(seen, flights => Assert.True(flights.SequenceEqual(before) || flights.SequenceEqual(Routine)));
         Assert.Equal(Routine, FlightsOf(other, 1));
     }
 

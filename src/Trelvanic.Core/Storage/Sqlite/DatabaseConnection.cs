@@ -97,31 +97,19 @@ public sealed class DatabaseConnection : IDisposable
     /// </summary>
     public void InOneStep(Action changes)
     {
+        using var step = OpenStep();
+        changes();
+    }
+
+    /// <summary>Begins a step like <see cref="InOneStep"/>, which is committed when the handle is disposed.</summary>
+    public IDisposable OpenStep()
+    {
         if (inTransaction)
-        {
-            changes();
-            return;
-        }
+            return StepEnd.None;
 
         step = connection.BeginTransaction(deferred: true);
         inTransaction = true;
-        try
-        {
-            changes();
-        }
-        finally
-        {
-            inTransaction = false;
-            try
-            {
-                CommitStep();
-            }
-            finally
-            {
-                step.Dispose();
-                step = null;
-            }
-        }
+        return new StepEnd(EndStep);
     }
 
     /// <summary>Makes what the current step has changed so far durable, for a change that must not wait for the rest.</summary>
@@ -136,6 +124,20 @@ public sealed class DatabaseConnection : IDisposable
     }
 
     public void Dispose() => connection.Dispose();
+
+    private void EndStep()
+    {
+        inTransaction = false;
+        try
+        {
+            CommitStep();
+        }
+        finally
+        {
+            step?.Dispose();
+            step = null;
+        }
+    }
 
     // A commit that fails rolls its step back, and those who wrote in it must write again.
     private void CommitStep()

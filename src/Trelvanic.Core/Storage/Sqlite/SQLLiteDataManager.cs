@@ -45,6 +45,8 @@ public sealed class SQLLiteDataManager : ILocalDataManager
 
     public void InOneStep(Action changes) => connection.InOneStep(changes);
 
+    public IDisposable OpenStep() => connection.OpenStep();
+
     public void CommitSoFar() => connection.CommitSoFar();
 
     public int LostSteps => connection.LostSteps;
