@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -47,6 +48,24 @@ public sealed class PortalTroubleTests : PortalTest
         Assert.Equal(WebSocketCloseStatus.MessageTooBig, wordy.WaitUntilClosed());
 
         Assert.Equal(NoSensors, polite.Ask(SensorList));
+    }
+
+    [AvaloniaFact]
+    public void A_client_past_the_limit_is_told_why_and_a_departure_makes_room()
+    {
+        OpenPortal();
+        var crowd = Enumerable.Range(0, PortalServer.MaxClients).Select(_ => Connect("/raw", reads: false)).ToList();
+
+        var (status, reason) = Knock();
+        App.StepFrames();
+
+        Assert.StartsWith("HTTP/1.1 503", status);
+        Assert.Equal("The portal serves at most 256 clients at a time. Try again later.", reason);
+        Assert.Contains(App.Log.Warnings, line => line.StartsWith("Portal: turned away 1 client(s).", StringComparison.Ordinal));
+
+        crowd[0].Dispose();
+        WaitForLine("-> /raw Connection closed");
+        Assert.Equal("Connection opened", Connect("/raw").Greeting);
     }
 
     [AvaloniaFact]
@@ -168,6 +187,28 @@ public sealed class PortalTroubleTests : PortalTest
         other.Stop();
         OpenPortal();
         Assert.Equal(NoSensors, Connect("/sensor").Ask(SensorList));
+    }
+
+    /// <returns>The status line and the body of the answer to a handshake on "/raw".</returns>
+    private (string? Status, string Body) Knock()
+    {
+        using var client = new TcpClient("127.0.0.1", PortalClient.PortOf(App)) { ReceiveTimeout = 10_000 };
+        var stream = client.GetStream();
+        stream.Write(Encoding.ASCII.GetBytes(
+            "GET /raw HTTP/1.1\r\nHost: portal\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Version: 13\r\n"
+            + "Sec-WebSocket-Key: AAAAAAAAAAAAAAAAAAAAAA==\r\n\r\n"));
+        var reader = new StreamReader(stream);
+        var status = reader.ReadLine();
+        var length = 0;
+        for (var header = reader.ReadLine(); !string.IsNullOrEmpty(header); header = reader.ReadLine())
+        {
+            if (header.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                length = int.Parse(header["Content-Length:".Length..], CultureInfo.InvariantCulture);
+        }
+
+        var body = new char[length];
+        reader.ReadBlock(body);
+        return (status, new string(body));
     }
 
     /// <returns>The status line of the answer.</returns>
