@@ -52,9 +52,10 @@ public sealed partial class DataPortalController : UiComponent
     {
         Log.Info("DataPortal ToggleMockData");
         isMockDataEnabled = !isMockDataEnabled;
-        var source = isMockDataEnabled ? mockJumpReceiver : jumpReceiver;
-        server.Init(dataManager, source);
-        producers.SwitchSource(source);
+        (IJumpReceiver source, ILocalDataManager store) =
+            isMockDataEnabled ? (mockJumpReceiver, mockJumpReceiver.Store) : (jumpReceiver, dataManager);
+        server.Init(store, source);
+        producers.SwitchSource(source, store);
         SourceLabel.Text = Texts.Get(isMockDataEnabled ? "portal_use_live" : "portal_use_demo");
     }
 
