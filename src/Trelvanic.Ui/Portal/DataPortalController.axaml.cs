@@ -64,6 +64,7 @@ public sealed partial class DataPortalController : UiComponent
         PrintHelpMessage();
         Listen(() => server.OnSocketActivity += HandleSocketActivity, () => server.OnSocketActivity -= HandleSocketActivity);
         Listen(() => server.OnMessageSent += HandleMessageSent, () => server.OnMessageSent -= HandleMessageSent);
+        Listen(() => server.OnListeningChanged += ShowAddress, () => server.OnListeningChanged -= ShowAddress);
         Listen(
             () => server.OnConnection += producers.HandleConnectionEstablished,
             () => server.OnConnection -= producers.HandleConnectionEstablished);
@@ -86,15 +87,20 @@ public sealed partial class DataPortalController : UiComponent
 
     private void PrintHelpMessage()
     {
+        var own = PortalAddress.Choose(network.GetOwnAddresses());
+        Console.Append(Texts.Format("portal_connection_details", PortalAddress.Describe(own)));
         ShowAddress();
-        Console.Append(Texts.Format("portal_connection_details", Address.Text));
     }
 
+    // An address that does not answer must not look as if it did.
     private void ShowAddress()
     {
         var own = PortalAddress.Choose(network.GetOwnAddresses());
-        Address.Text = PortalAddress.Describe(own);
-        NoAddress.IsVisible = own is null;
+        var reason = server.NotListeningReason;
+        Address.Text = reason is null ? PortalAddress.Describe(own) : Texts.Get("portal_not_listening");
+        NotListening.Text = reason;
+        NotListening.IsVisible = reason is not null;
+        NoAddress.IsVisible = reason is null && own is null;
     }
 
     private void HandleSocketActivity(string endpoint, string message) => WriteToConsole(incoming: true, endpoint, message);

@@ -149,6 +149,9 @@ public sealed class PortalTroubleTests : PortalTest
         App.Phone.Network.IsLocalNetworkReachable = false;
         Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, before.WaitUntilClosed());
         Assert.Contains("<-  No local network available. Stopping server.", Console);
+        App.StepFrames();
+        Assert.Equal("The portal is not listening", App.TextOf("Address"));
+        Assert.Equal("The local network is gone. The portal starts again when it is back.", App.TextOf("NotListening"));
 
         App.Phone.Network.Addresses.AddRange([IPAddress.Parse("172.20.0.9"), IPAddress.Parse("172.32.0.1")]);
         App.Phone.Network.IsLocalNetworkReachable = true;
@@ -157,6 +160,7 @@ public sealed class PortalTroubleTests : PortalTest
         Assert.Single(Console, "<-  Local network found. Starting server.");
         Assert.Contains("ws://172.20.0.9:4651/", App.Texts());
         Assert.False(App.IsShown("NoAddress"));
+        Assert.False(App.IsShown("NotListening"));
     }
 
     [AvaloniaFact]
@@ -169,6 +173,31 @@ public sealed class PortalTroubleTests : PortalTest
 
         Assert.Contains("ws://<ip address>:4651/", App.Texts());
         Assert.Contains("127.0.0.1", App.TextOf("NoAddress"));
+        Assert.Equal(NoSensors, Connect("/sensor").Ask(SensorList));
+    }
+
+    [AvaloniaFact]
+    public void A_port_in_use_takes_the_place_of_the_address_until_the_portal_listens()
+    {
+        using var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
+        var port = App.Phone.Network.Port = ((IPEndPoint)other.LocalEndpoint).Port;
+
+        OpenPortal();
+        WaitForLine($"<-  Port {port} cannot be used");
+        App.StepFrames();
+
+        Assert.Equal("The portal is not listening", App.TextOf("Address"));
+        Assert.Equal(
+            $"Port {port} is in use by another program. Once it is free, the portal starts by itself.",
+            App.TextOf("NotListening"));
+        Assert.False(App.IsShown("NoAddress"));
+
+        other.Stop();
+        App.Step(5);
+        PortalClient.WaitFor(App, () => App.TextOf("Address") == "ws://192.168.1.23:4651/");
+
+        Assert.False(App.IsShown("NotListening"));
         Assert.Equal(NoSensors, Connect("/sensor").Ask(SensorList));
     }
 
