@@ -121,5 +121,5 @@ public sealed partial class DataPortalController : UiComponent
     }
 
     private void WriteToConsole(bool incoming, string endpoint, string message) =>
-        Console.Append($"{(incoming ? "->" : "<-")} {endpoint} {message}");
+        Console.Append(message, prefix: $"{(incoming ? "->" : "<-")} {endpoint} ");
 }

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using Avalonia.Controls;
 using Trelvanic.Core.Shell;
 using Trelvanic.Portal;
 
@@ -125,6 +126,35 @@ public sealed class PortalTroubleTests : PortalTest
         PortalClient.WaitFor(App, () => flooder.Inbox.Count == 300);
 
         Assert.InRange(frames.CountBy(frame => frame).Max(answers => answers.Value), 1, 32);
+    }
+
+    [AvaloniaFact]
+    public void A_flood_of_long_frames_is_drawn_in_short_rows_and_holds_no_other_line_back()
+    {
+        OpenPortal();
+        var (flooder, asker) = (Connect("/raw"), Connect("/sensor"));
+        var rows = App.Find<StackPanel>("Rows", App.Find("Console")).Children.OfType<TextBlock>();
+        List<int> charactersDrawn = [];
+
+        for (var i = 0; i < 300; i++)
+            flooder.Send($"{i} ".PadRight(1024, 'x'));
+        App.StepFrames(3);
+        var drawnBefore = rows.ToDictionary(row => row, row => row.Text);
+        asker.Send(SensorList);
+        PortalClient.WaitFor(App, () =>
+        {
+            charactersDrawn.Add(rows.Sum(row => drawnBefore.GetValueOrDefault(row) == row.Text ? 0 : row.Text!.Length));
+            drawnBefore = rows.ToDictionary(row => row, row => row.Text);
+            if (asker.Inbox.IsEmpty)
+                return false;
+
+            Assert.Contains($"-> /sensor {SensorList}", rows.Select(row => row.Text));
+            return Console.Any(line => line.StartsWith("-> /raw 299 ", StringComparison.Ordinal));
+        });
+
+        // The rows of a frame share two thousand characters, and each cut row ends in an ellipsis.
+        Assert.InRange(charactersDrawn.Max(), 1_000, 2_050);
+        Assert.Equal(300, Console.Count(line => line.StartsWith("-> /raw ", StringComparison.Ordinal) && line.Length == 1_001));
     }
 
     [AvaloniaFact]
