@@ -8,4 +8,10 @@ public static class Samples
         var sorted = samples.Order().ToList();
         return sorted[sorted.Count / 2];
     }
+
+    public static double Percentile(this IEnumerable<double> samples, int percent)
+    {
+        var sorted = samples.Order().ToList();
+        return sorted[Math.Min(sorted.Count - 1, sorted.Count * percent / 100)];
+    }
 }

@@ -22,10 +22,11 @@ public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver
             Wire(endpoint);
     }
 
-    public void SwitchSource(IJumpReceiver newSource)
+    /// <param name="newData">The store that goes with the source, whose sensors' rows it holds.</param>
+    public void SwitchSource(IJumpReceiver newSource, ILocalDataManager newData)
     {
         wiring.Dispose();
-        source = newSource;
+        (source, dataManager) = (newSource, newData);
         foreach (var endpoint in openEndpoints)
             Wire(endpoint);
     }

@@ -11,9 +11,16 @@ namespace Trelvanic.Portal;
 
 public sealed partial class PortalServer
 {
+    /// <summary>Clients served at once. Each costs a socket, two tasks and a backlog of up to a megabyte.</summary>
+    public const int MaxClients = 256;
+
+    private static readonly string FullReason = $"The portal serves at most {MaxClients} clients at a time. Try again later.";
+
     // Request threads only look paths up. The lists of connections belong to the main thread.
     private readonly ConcurrentDictionary<string, List<PortalConnection>> services = [];
     private readonly TaskCompletionSource ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int clients;
+    private int turnedAway;
 
     private List<string> RegisteredPaths => [.. PortalAddress.Endpoints.Where(services.ContainsKey)];
 
@@ -51,6 +58,25 @@ public sealed partial class PortalServer
             return;
         }
 
+        if (Interlocked.Increment(ref clients) > MaxClients)
+        {
+            Interlocked.Decrement(ref clients);
+            await TurnAwayAsync(request.Response);
+            return;
+        }
+
+        try
+        {
+            await ServeSocketAsync(request, path);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref clients);
+        }
+    }
+
+    private async Task ServeSocketAsync(HttpContext request, string path)
+    {
         using var socket = await request.WebSockets.AcceptWebSocketAsync();
         var connection = new PortalConnection(socket, RunOnMainThread);
         var behavior = BehaviorFor(path, connection);
@@ -68,6 +94,22 @@ public sealed partial class PortalServer
         });
         await Task.WhenAny(closed.Task, ended.Task);
     }
+
+    private async Task TurnAwayAsync(HttpResponse response)
+    {
+        // One line for each frame's worth of refusals, so that a client that keeps knocking cannot flood the log.
+        if (Interlocked.Increment(ref turnedAway) == 1)
+            RunOnMainThread(ReportTurnedAway);
+
+        var reason = Encoding.UTF8.GetBytes(FullReason);
+        response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+        response.ContentType = "text/plain; charset=utf-8";
+        response.ContentLength = reason.Length;
+        await response.Body.WriteAsync(reason);
+    }
+
+    private void ReportTurnedAway() =>
+        Log.Warning($"Portal: turned away {Interlocked.Exchange(ref turnedAway, 0)} client(s). {FullReason}");
 
     private PortalBehavior BehaviorFor(string path, PortalConnection connection) => path switch
     {

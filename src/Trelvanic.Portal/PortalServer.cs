@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Storage;
@@ -13,6 +14,8 @@ namespace Trelvanic.Portal;
 /// <summary>The app-wide owner of the portal's WebSocket server. It listens only while a screen wants it to.</summary>
 public sealed partial class PortalServer : AppWideComponent<PortalServer>
 {
+    private const float RetrySeconds = 5;
+
     private readonly IPEndPoint address;
     private readonly INetwork network;
     private readonly SocketListener server;
@@ -37,6 +40,9 @@ public sealed partial class PortalServer : AppWideComponent<PortalServer>
 
     public event Action? OnDataSourceChanged;
 
+    /// <summary><see cref="ListeningPort"/> or <see cref="NotListeningReason"/> changed.</summary>
+    public event Action? OnListeningChanged;
+
     public static PortalServer? Instance => Kept;
 
     public IJumpReceiver? jumpReceiver { get; private set; }
@@ -45,6 +51,9 @@ public sealed partial class PortalServer : AppWideComponent<PortalServer>
 
     /// <summary>The port that was bound, or nothing while the server does not listen.</summary>
     public int? ListeningPort { get; private set; }
+
+    /// <summary>Why a screen that wants the server up has it down, for the user to read; nothing while that is not so.</summary>
+    public string? NotListeningReason { get; private set; }
 
     public void Init(ILocalDataManager? manager, IJumpReceiver? receiver)
     {
@@ -66,7 +75,7 @@ public sealed partial class PortalServer : AppWideComponent<PortalServer>
         foreach (var path in RegisteredPaths)
             ToggleEndpoint(path);
         server.Stop();
-        ListeningPort = null;
+        ShowListening(port: null, reason: isTemporary ? Texts.Get("portal_no_network") : null);
         if (isTemporary)
             return;
 
@@ -143,15 +152,46 @@ public sealed partial class PortalServer : AppWideComponent<PortalServer>
             ToggleEndpoint(path);
     }
 
-    private void ReportUnusablePort(Exception failure) =>
-        NotifyMessageSent("", Texts.Format("portal_port_in_use", address.Port, failure.GetBaseException().Message));
+    private void ReportUnusablePort(Exception failure)
+    {
+        if (!keepActive)
+            return;
+
+        var cause = failure.GetBaseException();
+        var reason = cause is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse }
+            ? Texts.Format("portal_port_taken", address.Port)
+            : Texts.Format("portal_port_in_use", address.Port, cause.Message);
+
+        // The console has it once, not at every try.
+        if (reason != NotListeningReason)
+            NotifyMessageSent("", Texts.Format("portal_port_in_use", address.Port, cause.Message));
+        ShowListening(port: null, reason);
+        StartCoroutine(RetryLater(reason));
+    }
+
+    // A port is most often held by a program that the user can close, and the portal then starts without a second visit.
+    private IEnumerable<Wait> RetryLater(string reason)
+    {
+        yield return Wait.Seconds(RetrySeconds);
+        if (keepActive && NotListeningReason == reason)
+            StartServer();
+    }
+
+    private void ShowListening(int? port, string? reason)
+    {
+        if ((ListeningPort, NotListeningReason) == (port, reason))
+            return;
+
+        (ListeningPort, NotListeningReason) = (port, reason);
+        OnListeningChanged?.Invoke();
+    }
 
     private void ReportListening(int port)
     {
         if (!keepActive)
             return;
 
-        ListeningPort = port;
+        ShowListening(port, reason: null);
         Log.Info($"Listening on port {port}, and providing WebSocket services:");
         foreach (var path in RegisteredPaths)
             Log.Info($"- {path}");

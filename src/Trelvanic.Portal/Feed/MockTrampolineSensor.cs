@@ -1,8 +1,10 @@
 using Trelvanic.Core.Sensors.Packets;
 using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Core.Storage;
 using Trelvanic.Engine;
 using Trelvanic.Engine.Components;
 using Trelvanic.Engine.Platform;
+using Trelvanic.InMemory.Storage;
 
 namespace Trelvanic.Portal.Feed;
 
@@ -52,6 +54,9 @@ public sealed partial class MockTrampolineSensor(IApplicationHost host) : Compon
     public string sensorAddress { get; set; } = Address(1);
 
     public string secondarySensorAddress { get; set; } = Address(2);
+
+    /// <summary>Where whoever follows the made-up sensors keeps their rows, so that they never mix with real ones.</summary>
+    public ILocalDataManager Store { get; } = new MockDataManager();
 
     public List<RawSensorData> KnownSensors { get; } = [];
 

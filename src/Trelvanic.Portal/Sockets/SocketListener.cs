@@ -14,7 +14,8 @@ namespace Trelvanic.Portal.Sockets;
 /// <summary>Kestrel on its own, without a web host that would take over the process's signals and configuration.</summary>
 internal sealed class SocketListener(RequestDelegate serve) : IHttpApplication<HttpContext>
 {
-    private const int MostClients = 256;
+    // Handshakes under way. Open sockets are counted by the server, which can then answer why it refuses one.
+    private const int MostRequests = 256;
 
     private static readonly TimeSpan GoodbyeTime = TimeSpan.FromSeconds(1);
 
@@ -33,7 +34,8 @@ internal sealed class SocketListener(RequestDelegate serve) : IHttpApplication<H
 
         ListenOptions? bound = null;
         var options = new KestrelServerOptions { AddServerHeader = false };
-        options.Limits.MaxConcurrentConnections = options.Limits.MaxConcurrentUpgradedConnections = MostClients;
+        options.Limits.MaxConcurrentConnections = MostRequests;
+        options.Limits.MaxConcurrentUpgradedConnections = null;
         options.Listen(address, listen => bound = listen);
 
         var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);

@@ -12,8 +12,11 @@ public sealed partial class ConsoleView : UiComponent
 
     private const int MaxLineLength = 1_000;
 
-    // Laying a line out costs far more than receiving it, so a flood is shown a part at a time.
-    private const int MaxLinesPerFrame = 40;
+    // Laying a row out costs about as much as its characters, and far more than receiving them. A frame lays out at most
+    // this much, however many lines came, and when more wait, each row is cut to its share rather than made to wait.
+    private const int CharactersPerFrame = 2_000;
+    private const int RowsPerFrame = 50;
+    private const int ShortestShare = CharactersPerFrame / RowsPerFrame;
     private const double AtEndTolerance = 4;
 
     private readonly Queue<string> lines = [];
@@ -29,15 +32,17 @@ public sealed partial class ConsoleView : UiComponent
     /// <summary>Oldest first.</summary>
     public IReadOnlyCollection<string> Lines => lines;
 
-    /// <summary>Adds each line of a message. They start to show at the end of the frame.</summary>
-    public void Append(string message)
+    /// <summary>Adds each line of a message, the first after the prefix. They start to show at the end of the frame.</summary>
+    /// <remarks>A client's message can be long: it is never copied whole, only the part of each line that is kept.</remarks>
+    public void Append(string message, string prefix = "")
     {
         foreach (var line in message.AsSpan().EnumerateLines())
         {
             if (lines.Count == MaxLines)
                 lines.Dequeue();
-            lines.Enqueue(line.Length > MaxLineLength ? $"{line[..MaxLineLength]}…" : line.ToString());
+            lines.Enqueue(Cut(prefix, line, MaxLineLength));
             unshownLines = Math.Min(unshownLines + 1, MaxLines);
+            prefix = "";
         }
     }
 
@@ -46,23 +51,39 @@ public sealed partial class ConsoleView : UiComponent
         if (unshownLines == 0)
             return;
 
-        var count = Math.Min(unshownLines, MaxLinesPerFrame);
-        DropOldestRows(Rows.Children.Count + count - MaxLines);
-        Rows.Children.AddRange(lines.TakeLast(unshownLines).Take(count).Select(Row));
-        unshownLines -= count;
+        var waiting = lines.TakeLast(unshownLines).Take(RowsPerFrame).ToList();
+        var share = waiting.Sum(line => line.Length) <= CharactersPerFrame
+            ? MaxLineLength + 1
+            : Math.Max(ShortestShare, CharactersPerFrame / waiting.Count);
+        KeepPlace(Rows.Children.Count + waiting.Count - MaxLines);
+        waiting.ForEach(line => ShowRow(Cut("", line, share)));
+        unshownLines -= waiting.Count;
     }
 
-    private static TextBlock Row(string line) => new() { Text = line, TextWrapping = TextWrapping.Wrap };
+    private static string Cut(ReadOnlySpan<char> start, ReadOnlySpan<char> rest, int length) =>
+        start.Length + rest.Length > length
+            ? string.Concat(start, rest[..Math.Max(0, length - start.Length)], "…")
+            : string.Concat(start, rest);
 
-    private void DropOldestRows(int count)
+    // A full console takes its oldest row for the newest line: a new control would cost its styles and its place in the tree.
+    private void ShowRow(string line)
     {
-        if (count <= 0)
+        var rows = Rows.Children;
+        if (rows.Count < MaxLines)
+        {
+            rows.Add(new TextBlock { Text = line, TextWrapping = TextWrapping.Wrap });
             return;
+        }
 
-        // What the reader has scrolled to stays where it is.
-        if (!isFollowing)
-            Scroller.Offset -= new Vector(0, Rows.Children.Take(count).Sum(row => row.Bounds.Height + Rows.Spacing));
-        Rows.Children.RemoveRange(0, count);
+        rows.Move(0, rows.Count - 1);
+        ((TextBlock)rows[^1]).Text = line;
+    }
+
+    // What the reader has scrolled to stays where it is while the oldest rows go.
+    private void KeepPlace(int goingRows)
+    {
+        if (goingRows > 0 && !isFollowing)
+            Scroller.Offset -= new Vector(0, Rows.Children.Take(goingRows).Sum(row => row.Bounds.Height + Rows.Spacing));
     }
 
     private void Follow(ScrollChangedEventArgs change)

@@ -52,9 +52,10 @@ public sealed partial class DataPortalController : UiComponent
     {
         Log.Info("DataPortal ToggleMockData");
         isMockDataEnabled = !isMockDataEnabled;
-        var source = isMockDataEnabled ? mockJumpReceiver : jumpReceiver;
-        server.Init(dataManager, source);
-        producers.SwitchSource(source);
+        (IJumpReceiver source, ILocalDataManager store) =
+            isMockDataEnabled ? (mockJumpReceiver, mockJumpReceiver.Store) : (jumpReceiver, dataManager);
+        server.Init(store, source);
+        producers.SwitchSource(source, store);
         SourceLabel.Text = Texts.Get(isMockDataEnabled ? "portal_use_live" : "portal_use_demo");
     }
 
@@ -63,6 +64,7 @@ public sealed partial class DataPortalController : UiComponent
         PrintHelpMessage();
         Listen(() => server.OnSocketActivity += HandleSocketActivity, () => server.OnSocketActivity -= HandleSocketActivity);
         Listen(() => server.OnMessageSent += HandleMessageSent, () => server.OnMessageSent -= HandleMessageSent);
+        Listen(() => server.OnListeningChanged += ShowAddress, () => server.OnListeningChanged -= ShowAddress);
         Listen(
             () => server.OnConnection += producers.HandleConnectionEstablished,
             () => server.OnConnection -= producers.HandleConnectionEstablished);
@@ -85,15 +87,20 @@ public sealed partial class DataPortalController : UiComponent
 
     private void PrintHelpMessage()
     {
+        var own = PortalAddress.Choose(network.GetOwnAddresses());
+        Console.Append(Texts.Format("portal_connection_details", PortalAddress.Describe(own)));
         ShowAddress();
-        Console.Append(Texts.Format("portal_connection_details", Address.Text));
     }
 
+    // An address that does not answer must not look as if it did.
     private void ShowAddress()
     {
         var own = PortalAddress.Choose(network.GetOwnAddresses());
-        Address.Text = PortalAddress.Describe(own);
-        NoAddress.IsVisible = own is null;
+        var reason = server.NotListeningReason;
+        Address.Text = reason is null ? PortalAddress.Describe(own) : Texts.Get("portal_not_listening");
+        NotListening.Text = reason;
+        NotListening.IsVisible = reason is not null;
+        NoAddress.IsVisible = reason is null && own is null;
     }
 
     private void HandleSocketActivity(string endpoint, string message) => WriteToConsole(incoming: true, endpoint, message);
@@ -114,5 +121,5 @@ public sealed partial class DataPortalController : UiComponent
     }
 
     private void WriteToConsole(bool incoming, string endpoint, string message) =>
-        Console.Append($"{(incoming ? "->" : "<-")} {endpoint} {message}");
+        Console.Append(message, prefix: $"{(incoming ? "->" : "<-")} {endpoint} ");
 }

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using Avalonia.Controls;
 using Trelvanic.Core.Shell;
 using Trelvanic.Portal;
 
@@ -47,6 +49,24 @@ public sealed class PortalTroubleTests : PortalTest
         Assert.Equal(WebSocketCloseStatus.MessageTooBig, wordy.WaitUntilClosed());
 
         Assert.Equal(NoSensors, polite.Ask(SensorList));
+    }
+
+    [AvaloniaFact]
+    public void A_client_past_the_limit_is_told_why_and_a_departure_makes_room()
+    {
+        OpenPortal();
+        var crowd = Enumerable.Range(0, PortalServer.MaxClients).Select(_ => Connect("/raw", reads: false)).ToList();
+
+        var (status, reason) = Knock();
+        App.StepFrames();
+
+        Assert.StartsWith("HTTP/1.1 503", status);
+        Assert.Equal("The portal serves at most 256 clients at a time. Try again later.", reason);
+        Assert.Contains(App.Log.Warnings, line => line.StartsWith("Portal: turned away 1 client(s).", StringComparison.Ordinal));
+
+        crowd[0].Dispose();
+        WaitForLine("-> /raw Connection closed");
+        Assert.Equal("Connection opened", Connect("/raw").Greeting);
     }
 
     [AvaloniaFact]
@@ -109,6 +129,35 @@ public sealed class PortalTroubleTests : PortalTest
     }
 
     [AvaloniaFact]
+    public void A_flood_of_long_frames_is_drawn_in_short_rows_and_holds_no_other_line_back()
+    {
+        OpenPortal();
+        var (flooder, asker) = (Connect("/raw"), Connect("/sensor"));
+        var rows = App.Find<StackPanel>("Rows", App.Find("Console")).Children.OfType<TextBlock>();
+        List<int> charactersDrawn = [];
+
+        for (var i = 0; i < 300; i++)
+            flooder.Send($"{i} ".PadRight(1024, 'x'));
+        App.StepFrames(3);
+        var drawnBefore = rows.ToDictionary(row => row, row => row.Text);
+        asker.Send(SensorList);
+        PortalClient.WaitFor(App, () =>
+        {
+            charactersDrawn.Add(rows.Sum(row => drawnBefore.GetValueOrDefault(row) == row.Text ? 0 : row.Text!.Length));
+            drawnBefore = rows.ToDictionary(row => row, row => row.Text);
+            if (asker.Inbox.IsEmpty)
+                return false;
+
+            Assert.Contains($"-> /sensor {SensorList}", rows.Select(row => row.Text));
+            return Console.Any(line => line.StartsWith("-> /raw 299 ", StringComparison.Ordinal));
+        });
+
+        // The rows of a frame share two thousand characters, and each cut row ends in an ellipsis.
+        Assert.InRange(charactersDrawn.Max(), 1_000, 2_050);
+        Assert.Equal(300, Console.Count(line => line.StartsWith("-> /raw ", StringComparison.Ordinal) && line.Length == 1_001));
+    }
+
+    [AvaloniaFact]
     public void A_closed_connection_tracks_no_more_sensors()
     {
         OpenPortal();
@@ -130,6 +179,9 @@ public sealed class PortalTroubleTests : PortalTest
         App.Phone.Network.IsLocalNetworkReachable = false;
         Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, before.WaitUntilClosed());
         Assert.Contains("<-  No local network available. Stopping server.", Console);
+        App.StepFrames();
+        Assert.Equal("The portal is not listening", App.TextOf("Address"));
+        Assert.Equal("The local network is gone. The portal starts again when it is back.", App.TextOf("NotListening"));
 
         App.Phone.Network.Addresses.AddRange([IPAddress.Parse("172.20.0.9"), IPAddress.Parse("172.32.0.1")]);
         App.Phone.Network.IsLocalNetworkReachable = true;
@@ -138,6 +190,7 @@ public sealed class PortalTroubleTests : PortalTest
         Assert.Single(Console, "<-  Local network found. Starting server.");
         Assert.Contains("ws://172.20.0.9:4651/", App.Texts());
         Assert.False(App.IsShown("NoAddress"));
+        Assert.False(App.IsShown("NotListening"));
     }
 
     [AvaloniaFact]
@@ -150,6 +203,31 @@ public sealed class PortalTroubleTests : PortalTest
 
         Assert.Contains("ws://<ip address>:4651/", App.Texts());
         Assert.Contains("127.0.0.1", App.TextOf("NoAddress"));
+        Assert.Equal(NoSensors, Connect("/sensor").Ask(SensorList));
+    }
+
+    [AvaloniaFact]
+    public void A_port_in_use_takes_the_place_of_the_address_until_the_portal_listens()
+    {
+        using var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
+        var port = App.Phone.Network.Port = ((IPEndPoint)other.LocalEndpoint).Port;
+
+        OpenPortal();
+        WaitForLine($"<-  Port {port} cannot be used");
+        App.StepFrames();
+
+        Assert.Equal("The portal is not listening", App.TextOf("Address"));
+        Assert.Equal(
+            $"Port {port} is in use by another program. Once it is free, the portal starts by itself.",
+            App.TextOf("NotListening"));
+        Assert.False(App.IsShown("NoAddress"));
+
+        other.Stop();
+        App.Step(5);
+        PortalClient.WaitFor(App, () => App.TextOf("Address") == "ws://192.168.1.23:4651/");
+
+        Assert.False(App.IsShown("NotListening"));
         Assert.Equal(NoSensors, Connect("/sensor").Ask(SensorList));
     }
 
@@ -168,6 +246,28 @@ public sealed class PortalTroubleTests : PortalTest
         other.Stop();
         OpenPortal();
         Assert.Equal(NoSensors, Connect("/sensor").Ask(SensorList));
+    }
+
+    /// <returns>The status line and the body of the answer to a handshake on "/raw".</returns>
+    private (string? Status, string Body) Knock()
+    {
+        using var client = new TcpClient("127.0.0.1", PortalClient.PortOf(App)) { ReceiveTimeout = 10_000 };
+        var stream = client.GetStream();
+        stream.Write(Encoding.ASCII.GetBytes(
+            "GET /raw HTTP/1.1\r\nHost: portal\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Version: 13\r\n"
+            + "Sec-WebSocket-Key: AAAAAAAAAAAAAAAAAAAAAA==\r\n\r\n"));
+        var reader = new StreamReader(stream);
+        var status = reader.ReadLine();
+        var length = 0;
+        for (var header = reader.ReadLine(); !string.IsNullOrEmpty(header); header = reader.ReadLine())
+        {
+            if (header.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                length = int.Parse(header["Content-Length:".Length..], CultureInfo.InvariantCulture);
+        }
+
+        var body = new char[length];
+        reader.ReadBlock(body);
+        return (status, new string(body));
     }
 
     /// <returns>The status line of the answer.</returns>

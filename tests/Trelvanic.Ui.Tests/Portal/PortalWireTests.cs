@@ -139,6 +139,29 @@ public sealed class PortalWireTests : PortalTest
     }
 
     [AvaloniaFact]
+    public void The_demo_sensors_never_join_the_real_ones()
+    {
+        var bed = OpenWithBed();
+        // The jump processor of "/flight" stores the names that it hears, as the trackers of "/sensor" do.
+        var sensor = Connect("/sensor");
+        Connect("/flight");
+        bed.SendName("Bed 7");
+
+        App.Click("SwitchSource");
+        App.Step(7);
+        sensor.Send(Details("00:00:00:00:00:05"));
+        Assert.Contains("\"Mock 5\"", sensor.Next("sensor-details"));
+        App.Click("SwitchSource");
+        App.PressBack();
+        OpenPortal();
+
+        AssertEvent("sensor-list", $"'sensors':['{Address}']", Connect("/sensor").Ask(SensorList));
+        using var database = new Database(App.Phone);
+        var rows = database.Store.SensorData.GetAllSensors();
+        Assert.Equal([(Address, "Bed 7")], rows.Select(row => (row.SensorAddress, row.SensorName)));
+    }
+
+    [AvaloniaFact]
     public void Leaving_sends_the_clients_away_and_a_second_visit_serves_again_on_the_same_port()
     {
         using (var free = new TcpListener(IPAddress.Loopback, 0))
