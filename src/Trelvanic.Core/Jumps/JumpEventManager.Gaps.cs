@@ -27,7 +27,21 @@ public sealed partial class JumpEventManager
     }
 
     // A number that goes missing, or turns up after all, changes what lies between the jumps on either side of it.
-    private void ReconsiderJumpAfter(string address, int sequenceNumber) =>
+    private void ReconsiderJumpAfter(string address, int sequenceNumber)
+    {
         individualJumps.GetValueOrDefault(address)?.After(sequenceNumber).FirstOrDefault(jump => !jump.IsInvalid)
             ?.ReconsiderUnheardJumps();
+        ReconsiderPairAfter(address, sequenceNumber);
+    }
+
+    private void ReconsiderPairAfter(string primaryAddress, int sequenceNumber)
+    {
+        if (!synchroJumps.TryGetValue(primaryAddress, out var pairs)
+            || pairs.Before(sequenceNumber).FirstOrDefault(pair => !pair.IsInvalid) is not { JumpNumber: > 0 } previous)
+            return;
+
+        var next = pairs.After(sequenceNumber).FirstOrDefault(pair => pair is { IsInvalid: false, JumpNumber: > 0 });
+        if (next is not null && next.JumpNumber != SynchroScoreCalculator.Rescore(next, previous).JumpNumber)
+            RescorePairsAfter(pairs, previous);
+    }
 }

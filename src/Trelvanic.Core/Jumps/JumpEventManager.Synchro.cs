@@ -14,7 +14,8 @@ public sealed partial class JumpEventManager
         var pairs = Entry(synchroJumps, e.sensorAddress);
         var previous = pairs.Before(e.sequenceNumber).FirstOrDefault();
         var alone = SynchroScoreCalculator.CalculateScore(e.jumpDifference, e.sequenceNumber, e.impactTime, null);
-        var inRoutine = SynchroScoreCalculator.CalculateScore(e.jumpDifference, e.sequenceNumber, e.impactTime, previous);
+        var inRoutine = SynchroScoreCalculator.CalculateScore(
+            e.jumpDifference, e.sequenceNumber, e.impactTime, previous, GapsOf(e.sensorAddress));
 
         var pair = pairs.Find(e.sequenceNumber);
         if (pair is not null)

@@ -15,13 +15,18 @@ public static class SynchroScoreCalculator
     /// <summary>A pair that breaks a routine off is being scored, anywhere in the app. Its record does not exist yet.</summary>
     public static event Action? SynchroFailed;
 
-    /// <summary>Scores a pair as the one after <paramref name="lastJump"/>, or as a first one if that has no number.</summary>
+    /// <summary>
+    /// Scores a pair as the one after <paramref name="lastJump"/>, or as a first one if that has no number. Pairs that went
+    /// unheard between the two keep their places in the numbering, and earn nothing.
+    /// </summary>
     public static SynchroScoreData CalculateScore(
-        int synchroMsDifference, int sequenceNumber, double timestamp, SynchroScoreData? lastJump)
+        int synchroMsDifference, int sequenceNumber, double timestamp, SynchroScoreData? lastJump,
+        IUnheardJumps? unheardPairs = null)
     {
-        var (number, accumulated, isBrokenOff) = lastJump is { JumpNumber: not 0 }
-            ? (lastJump.JumpNumber + 1, lastJump.AccumulatedDifference, lastJump.IsPostTermination)
-            : (1, 0, false);
+        var (number, heard, accumulated, isBrokenOff) = lastJump is { JumpNumber: not 0 }
+            ? (lastJump.JumpNumber + 1 + (unheardPairs?.Between(lastJump.SequenceNumber, sequenceNumber) ?? 0),
+                lastJump.HeardPairs + 1, lastJump.AccumulatedDifference, lastJump.IsPostTermination)
+            : (1, 1, 0, false);
 
         if (BreaksOff(synchroMsDifference))
         {
@@ -32,16 +37,17 @@ public static class SynchroScoreCalculator
         var counted = CountedDifference(synchroMsDifference, isBrokenOff);
         accumulated += counted;
         var deduction = Deduction(counted);
-        var score = Score(number, accumulated);
+        var score = Score(heard, accumulated);
         Log.Info($"Synchro Score Calculation: jump #{number}, seq #{sequenceNumber}, accumulatedMS: {accumulated}, " +
                  $"jumpDiff: {synchroMsDifference}, deduction = {deduction}, score = {score}");
         return new SynchroScoreData(
-            sequenceNumber, number, deduction, score, synchroMsDifference, accumulated, timestamp, isBrokenOff);
+            sequenceNumber, number, deduction, score, synchroMsDifference, accumulated, timestamp, isBrokenOff, heard,
+            unheardPairs);
     }
 
     /// <summary>Scores a known pair again, as the one after <paramref name="lastJump"/>. The pair is not changed.</summary>
-    public static SynchroScoreData Rescore(SynchroScoreData pair, SynchroScoreData? lastJump) =>
-        CalculateScore((int)pair.TimeDifference, pair.SequenceNumber, pair.PrimaryImpactTimestamp, lastJump);
+    public static SynchroScoreData Rescore(SynchroScoreData pair, SynchroScoreData? lastJump) => CalculateScore(
+        (int)pair.TimeDifference, pair.SequenceNumber, pair.PrimaryImpactTimestamp, lastJump, pair.UnheardPairs);
 
     /// <summary>The score after the last of a routine's counted rows, which come in jump order.</summary>
     public static float CalculateTotalScore(IEnumerable<JumpData> sessionData)

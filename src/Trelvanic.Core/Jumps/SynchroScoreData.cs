@@ -3,12 +3,17 @@ namespace Trelvanic.Core.Jumps;
 /// <summary>One scored pair of synchro landings, with the routine's score up to it.</summary>
 public sealed class SynchroScoreData : IJumpEventData
 {
+    /// <param name="heardPairs">How many of the routine's pairs up to this one were heard; <paramref name="jumpNum"/> if none
+    /// went unheard.</param>
+    /// <param name="unheardPairs">Tells from the primary sensor's numbers how many pairs went unheard before this one.</param>
     public SynchroScoreData(
         int seqNum, int jumpNum, float deduction, float score, float timeDifference, int accumulatedDifference,
-        double timestamp, bool routineTerminated)
+        double timestamp, bool routineTerminated, int? heardPairs = null, IUnheardJumps? unheardPairs = null)
     {
+        UnheardPairs = unheardPairs;
         SequenceNumber = seqNum;
         PrimaryImpactTimestamp = timestamp;
+        HeardPairs = heardPairs ?? jumpNum;
         UpdateJumpData(jumpNum, deduction, score, timeDifference, accumulatedDifference, routineTerminated);
     }
 
@@ -36,6 +41,12 @@ public sealed class SynchroScoreData : IJumpEventData
     /// <summary>The sum of the routine's rounded and capped differences so far, in milliseconds.</summary>
     public int AccumulatedDifference { get; set; }
 
+    /// <summary>What tells how many pairs went unheard before this one, if anything does.</summary>
+    internal IUnheardJumps? UnheardPairs { get; }
+
+    /// <summary>The routine's pairs up to this one that were heard, and so earn points: its number, less the unheard ones.</summary>
+    public int HeardPairs { get; private set; }
+
     public bool IsInvalid { get; set; }
 
     /// <summary>Whether the routine was broken off at or before this pair.</summary>
@@ -61,8 +72,16 @@ public sealed class SynchroScoreData : IJumpEventData
     }
 
     /// <summary>Takes over the result of scoring this pair again, under a number of the caller's choice.</summary>
-    public void UpdateJumpData(int jumpNum, SynchroScoreData scored) => UpdateJumpData(
-        jumpNum, scored.Deduction, scored.Score, scored.TimeDifference, scored.AccumulatedDifference, scored.IsPostTermination);
+    public void UpdateJumpData(int jumpNum, SynchroScoreData scored)
+    {
+        HeardPairs = scored.HeardPairs;
+        UpdateJumpData(
+            jumpNum, scored.Deduction, scored.Score, scored.TimeDifference, scored.AccumulatedDifference,
+            scored.IsPostTermination);
+    }
+
+    /// <summary>How many pairs went unheard between an earlier pair and this one.</summary>
+    public int UnheardSince(IJumpEventData earlier) => UnheardPairs?.Between(earlier.SequenceNumber, SequenceNumber) ?? 0;
 
     public void UpdateJumpNumber(int jumpNum, bool notifyDownstream)
     {
@@ -73,7 +92,7 @@ public sealed class SynchroScoreData : IJumpEventData
 
     public void InvalidateJumpData()
     {
-        Score = TimeDifference = Deduction = AccumulatedDifference = JumpNumber = 0;
+        Score = TimeDifference = Deduction = AccumulatedDifference = JumpNumber = HeardPairs = 0;
         IsInvalid = true;
         IsPostTermination = false;
         OnInvalidated?.Invoke(this);

@@ -5,9 +5,14 @@ namespace Trelvanic.Core.Routines;
 /// <summary>Where a routine's heard jumps stand in it: in their order, with room kept for the jumps that went unheard.</summary>
 internal static class RoutinePlaces
 {
-    /// <summary>The jumps that went unheard between neighbours of a list in sequence order. Pairs are not told apart.</summary>
+    /// <summary>The jumps or pairs that went unheard between neighbours of a list in sequence order.</summary>
     public static int UnheardAmong(IReadOnlyList<IJumpEventData> inSequenceOrder) => inSequenceOrder
-        .Zip(inSequenceOrder.Skip(1), (earlier, later) => later is IndividualJumpData single ? single.UnheardSince(earlier) : 0)
+        .Zip(inSequenceOrder.Skip(1), (earlier, later) => later switch
+        {
+            IndividualJumpData single => single.UnheardSince(earlier),
+            SynchroScoreData pair => pair.UnheardSince(earlier),
+            _ => 0,
+        })
         .Sum();
 
     /// <summary>Each jump of a list in sequence order with its place, counted from 1.</summary>

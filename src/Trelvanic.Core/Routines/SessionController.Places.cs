@@ -32,7 +32,7 @@ public sealed partial class SessionController
 
     private void NotePastTheEnd(IJumpEventData jump)
     {
-        if (!IsSynchro && (firstPastTheEnd is not { IsInvalid: false } known || jump.SequenceNumber < known.SequenceNumber))
+        if (firstPastTheEnd is not { IsInvalid: false } known || jump.SequenceNumber < known.SequenceNumber)
             firstPastTheEnd = jump;
     }
 }

@@ -39,7 +39,10 @@ public sealed partial class SessionController
 
         Log.Info($"SessionController.JumpReceiver_OnSynchroReceived: {pair.Score}.");
         if (!TryCount(pair))
+        {
+            EndPastTheTenth();
             return;
+        }
 
         OnSessionJumpSyncScoreReceived?.Invoke(pair);
         SaveIfFull();
@@ -65,15 +68,16 @@ public sealed partial class SessionController
     private SynchroScoreData? PairBefore(SynchroScoreData later) =>
         Pairs.Where(pair => pair.PrimaryImpactTimestamp < later.PrimaryImpactTimestamp).MaxBy(LandingTime);
 
-    // The failing pair is scored before it is counted, so the count is that of the good pairs.
+    // The failing pair is scored before it is counted, so the places taken are those of the good pairs.
     private void HandleSynchroScoreFailed()
     {
-        if (!IsOpen || (sessionTerminationIndex >= 0 && sessionTerminationIndex <= jumpCount))
+        var places = PlacesTaken;
+        if (!IsOpen || (sessionTerminationIndex >= 0 && sessionTerminationIndex <= places))
             return;
 
-        Log.Info($"SessionController: Marking synchro score termination, index {jumpCount}.");
-        sessionTerminationIndex = jumpCount;
-        OnDataInstability?.Invoke(false, jumpCount);
+        Log.Info($"SessionController: Marking synchro score termination, index {places}.");
+        sessionTerminationIndex = places;
+        OnDataInstability?.Invoke(false, places);
     }
 
     private void FollowBreakOff(SynchroScoreData updated)
@@ -82,7 +86,7 @@ public sealed partial class SessionController
             return;
 
         var countedSoFar = sessionTerminationIndex == None || sessionTerminationIndex > updated.JumpNumber;
-        if (updated.IsPostTermination && countedSoFar && updated.JumpNumber <= jumpCount)
+        if (updated.IsPostTermination && countedSoFar && updated.JumpNumber <= PlacesTaken)
             SetTerminationIndex(updated.JumpNumber - 1, "update");
     }
 
@@ -91,7 +95,7 @@ public sealed partial class SessionController
         if (pair.Deduction >= FullDeduction || sessionTerminationIndex == None || sessionTerminationIndex >= pair.JumpNumber)
             return false;
 
-        SetTerminationIndex(pair.JumpNumber == jumpCount ? None : pair.JumpNumber, cause);
+        SetTerminationIndex(pair.JumpNumber == PlacesTaken ? None : pair.JumpNumber, cause);
         return true;
     }
 

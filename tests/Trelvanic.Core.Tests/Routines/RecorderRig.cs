@@ -53,13 +53,14 @@ internal sealed class RecorderRig : CoreRig, IDisposable
         Assert.Equal((values.Count(), Recorder.IsSynchro), (Routines[0].LastJumpNo, Routines[0].IsSynchro));
     }
 
-    /// <summary>Asserts the newest individual routine place by place, null for a jump that was never heard.</summary>
-    public void AssertStoredPlaces(params int?[] flightsMs)
+    /// <summary>Asserts the newest routine place by place, as <see cref="AssertStored"/> does, null for one never heard.</summary>
+    public void AssertStoredPlaces(params int?[] values)
     {
         Assert.Equal(
-            flightsMs.Index().Where(place => place.Item is not null).Select(place => (place.Index + 1, place.Item!.Value)),
-            Rows().Where(row => row.BounceNumber != 0).Select(row => (row.BounceNumber, row.TimeOfFlight)));
-        Assert.Equal(flightsMs.Length, Routines[0].LastJumpNo);
+            values.Index().Where(place => place.Item is not null).Select(place => (place.Index + 1, place.Item!.Value)),
+            Rows().Where(row => row.BounceNumber != 0)
+                .Select(row => (row.BounceNumber, row.IsSynchro ? row.SynchroScore : row.TimeOfFlight)));
+        Assert.Equal(values.Length, Routines[0].LastJumpNo);
     }
 
     void IDisposable.Dispose()

@@ -138,6 +138,28 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStored(Ten[..4]);
     }
 
+    // Heard pairs keep their true numbers; the score is that of the pairs heard, as the history reckons it.
+    [Theory]
+    [InlineData(5, 4_380)]
+    [InlineData(7, 2_850)]
+    public void A_routine_that_spans_a_blackout_keeps_the_places_of_the_pairs_it_never_heard(int pairsLost, int score)
+    {
+        int[] differences = [.. Ten, 110, 120, 130, 140, 150, 160, 170];
+        var lost = 3..(3 + pairsLost);
+        rig.Recorder.saveTimeout = 5;
+        Jump(differences[..lost.Start]);
+
+        beds.Primary.Withhold(count: 2 * pairsLost);
+        beds.Secondary.Withhold(count: 2 * pairsLost);
+        Jump(differences[lost]);
+        Jump(differences[lost.End..]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten.Select((ms, i) => i >= lost.Start.Value && i < lost.End.Value ? null : (int?)ms)]);
+        Assert.Single(rig.Routines);
+        Assert.Equal(score, Score);
+    }
+
     [Fact]
     public void The_routine_ends_once_both_beds_are_still()
     {

@@ -39,10 +39,11 @@ public static class RoutineCsv
     {
         var rows = routine.Jumps.Where(row => row.SensorId == 0).ToList();
         var pairs = StoredRoutine.Score(rows);
+        var deductions = rows.Zip(pairs, (row, pair) => row with { SynchroScore = (int)pair.Deduction }).ToList();
         return
         [
-            .. Padded(rows, row => row.SynchroScore),
-            .. Padded(pairs, pair => (int)pair.Deduction),
+            .. InTheirColumns(rows, row => row.SynchroScore),
+            .. InTheirColumns(deductions, row => row.SynchroScore),
             .. pairs.TakeLast(1).Select(last => Thousandths((int)last.Score)),
         ];
     }
@@ -50,9 +51,6 @@ public static class RoutineCsv
     // A spreadsheet would run such a cell as a formula, or read on to a closing quote. An apostrophe makes it plain text.
     private static string TagCell(string tag) =>
         (tag is ['=' or '+' or '-' or '@' or '"', ..] ? "'" : "") + tag.ReplaceLineEndings(" ");
-
-    private static IEnumerable<string> Padded<T>(List<T> jumps, Func<T, int> thousandths) =>
-        jumps.Select(jump => Thousandths(thousandths(jump))).Concat(Enumerable.Repeat("", Math.Max(0, Columns - jumps.Count)));
 
     private static string Thousandths(int count) => (count / 1000m).ToString(CultureInfo.InvariantCulture);
 

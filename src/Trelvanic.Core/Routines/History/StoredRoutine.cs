@@ -63,7 +63,7 @@ public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jum
     }
 
     /// <summary>The records of the jumps that count, as they were on the live screen.</summary>
-    public List<IJumpEventData> RebuildCountedJumps() => session.IsSynchro ? [.. Score(CountedPairs)] : [.. RebuildFlights()];
+    public List<IJumpEventData> RebuildCountedJumps() => session.IsSynchro ? [.. RebuildPairs()] : [.. RebuildFlights()];
 
     private static IEnumerable<SessionData> SessionsOf(ILocalDataManager store, bool isSynchro) =>
         store.SessionData.GetAllSessions().Where(session => session.IsSynchro == isSynchro);
@@ -81,6 +81,17 @@ public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jum
             foreach (var row in scanned[id])
                 yield return row;
         }
+    }
+
+    // Scored as the pairs that were heard, under their stored numbers, so that the places of those unheard stay empty.
+    private IEnumerable<SynchroScoreData> RebuildPairs()
+    {
+        List<JumpData> rows = [.. CountedPairs];
+        return Score(rows).Zip(rows, (pair, row) =>
+        {
+            pair.UpdateJumpNumber(row.BounceNumber, notifyDownstream: false);
+            return pair;
+        });
     }
 
     private IEnumerable<IndividualJumpData> RebuildFlights()
