@@ -84,6 +84,43 @@ public sealed class LifeOfARoutineTests
         Assert.Equal(["1 1.735 1.73 -0.085", "2 1.710 3.44 -0.025", "3 1.690 5.13 -0.020", "4", "5", "6", "7", "8", "9", "10"], app.JumpRows);
     }
 
+    [AvaloniaFact]
+    public void A_synchro_routine_that_spans_a_blackout_keeps_the_places_of_its_unheard_pairs_up_to_the_history()
+    {
+        using var app = new HistoryRig();
+        var pairs = Flights.Zip(Differences).ToList();
+        Record(app, isSynchro: true, pairRoutine: couple =>
+        {
+            couple.Bounce(pairs[..3]);
+            couple.Primary.Sensor.IsInRange = couple.Secondary.Sensor.IsInRange = false;
+            couple.Bounce(pairs[3..]);
+            couple.Primary.Sensor.IsInRange = couple.Secondary.Sensor.IsInRange = true;
+            couple.Bounce((1_580, 70), (1_575, 80), (1_570, 90));
+            couple.Rest();
+        });
+        app.Step(100);
+
+        var stored = Assert.Single(app.Store.SessionData.GetAllSessions());
+        Assert.Equal(10, stored.LastJumpNo);
+        Assert.Equal(
+            [(1, 12), (2, -33), (3, 0), (8, -44), (9, 5), (10, 16)],
+            app.Store.JumpData.GetAllJumpsForSession(stored.SessionID).Select(row => (row.BounceNumber, row.SynchroScore)));
+
+        // The air still carried the last three pairs when the beds were heard again. Those unheard earn no points.
+        app.PressBack();
+        app.ClickText("Synchro history");
+        Assert.Equal(["5.75"], app.Totals);
+        Assert.Contains(",0.012,-0.033,0,,,,,-0.044,0.005,0.016,", Assert.Single(app.Export()[1..]));
+        app.OpenRow(0);
+        Assert.Equal("5.75", app.HeaderTotal);
+        Assert.Equal(
+            [
+                "1 0.02 0.98 0.012", "2 0.07 1.90 -0.033", "3 0.00 2.90 0.000", "4", "5", "6", "7", "8 0.10 3.80 -0.044",
+                "9 0.01 4.79 0.005", "10 0.03 5.75 0.016",
+            ],
+            app.JumpRows);
+    }
+
     /// <summary>Compares the five selected routines, reads the total of the one selected last, and returns to the list.</summary>
     private static string TotalInLegend(HistoryRig app)
     {
@@ -95,7 +132,8 @@ public sealed class LifeOfARoutineTests
         return total;
     }
 
-    private static void Record(HistoryRig app, bool isSynchro, Action<Bed>? routine = null)
+    private static void Record(
+        HistoryRig app, bool isSynchro, Action<Bed>? routine = null, Action<BedPair>? pairRoutine = null)
     {
         app.Open(isSynchro ? SceneNames.CompetitionSynchro : SceneNames.Competition);
         if (isSynchro)
@@ -105,7 +143,7 @@ public sealed class LifeOfARoutineTests
             Select(pair.Secondary, SensorType.SECONDARY);
             pair.Bounce(1_700, 1_820);
             Start();
-            pair.Bounce(Flights.Zip(Differences));
+            (pairRoutine ?? (couple => couple.Bounce(Flights.Zip(Differences))))(pair);
         }
         else
         {
