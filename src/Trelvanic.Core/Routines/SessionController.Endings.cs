@@ -79,6 +79,9 @@ public sealed partial class SessionController
         if (IsLocked)
             return;
 
+        if (!isMissing)
+            TakeBackPlacesGivenUp();
+
         // The report is about one sensor, which may be on another bed: it cannot declare the routine's data complete.
         List<int> missing = [.. jumpReceiver.GetSelectedSensors().SelectMany(jumpReceiver.GetMissingSequenceNumbers)];
         isMissing |= missing.Count > 0;

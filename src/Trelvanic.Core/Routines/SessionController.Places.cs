@@ -30,6 +30,34 @@ public sealed partial class SessionController
         sessionJumps.Exists(jump => sequenceNumber <= jump.SequenceNumber)
         || (PlacesTaken < FullRoutine && sequenceNumber < JumpPastTheEnd?.SequenceNumber);
 
+    /// <summary>
+    /// Takes in the jumps heard past the end that have a place after all: numbers that went missing may turn up as reports,
+    /// which are no jumps.
+    /// </summary>
+    private void TakeBackPlacesGivenUp()
+    {
+        var next = firstPastTheEnd is { IsInvalid: false } known && !sessionJumps.Contains(known) ? known : null;
+        while (next is not null && !IsLocked && PlaceOf(next) <= FullRoutine)
+        {
+            firstPastTheEnd = null;
+            Take(next);
+            do
+                next = jumpReceiver.GetNextJump(next, IsSynchro);
+            while (next is IndividualJumpData { IsFilteredOut: true });
+        }
+
+        if (next is not null && PlaceOf(next) > FullRoutine && !IsAfterIdle(LandingTime(next)))
+            NotePastTheEnd(next);
+    }
+
+    private void Take(IJumpEventData jump)
+    {
+        if (jump is SynchroScoreData pair)
+            ProcessSynchro(pair, outOfSessionUpdate: true);
+        else if (jump is IndividualJumpData single)
+            ProcessImpact(single, outOfSessionUpdate: true);
+    }
+
     private void NotePastTheEnd(IJumpEventData jump)
     {
         if (firstPastTheEnd is not { IsInvalid: false } known || jump.SequenceNumber < known.SequenceNumber)

@@ -58,6 +58,20 @@ public sealed class IndividualRoutineTests : IDisposable
         Assert.Single(rig.Routines);
     }
 
+    [Fact]
+    public void Reports_heard_late_give_back_the_place_that_was_kept_for_them()
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Start();
+        bed.Bounce(Ten[..3]);
+        Packet[] reports = [bed.Withhold().SendBattery(3_000), bed.Withhold().SendBattery(3_000)];
+        bed.Bounce([.. Ten[3..], 1_611]);
+
+        Array.ForEach(reports, report => report.Deliver());
+
+        rig.AssertStored(Ten);
+    }
+
     // Without its landing, the second jump still has its place; the fourth is not known to have been jumped.
     [Theory]
     [InlineData(3, 4)]

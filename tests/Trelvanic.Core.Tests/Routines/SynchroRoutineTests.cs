@@ -160,6 +160,22 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Equal(score, Score);
     }
 
+    // Until they are heard, two reports take as many numbers as a jump, and the pairs after them a place too far on.
+    [Fact]
+    public void Reports_heard_late_give_back_the_place_that_was_kept_for_them()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        Packet[] reports = [.. new[] { beds.Primary, beds.Secondary, beds.Primary, beds.Secondary }
+            .Select(bed => bed.Withhold().SendBattery(3_000))];
+        Jump([.. Ten[3..], 110]);
+
+        Array.ForEach(reports, report => report.Deliver());
+
+        rig.AssertStored(Ten);
+        Assert.Equal(8_630, Score);
+    }
+
     [Fact]
     public void The_routine_ends_once_both_beds_are_still()
     {
