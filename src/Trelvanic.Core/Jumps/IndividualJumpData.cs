@@ -78,6 +78,12 @@ public sealed class IndividualJumpData : IJumpEventData
         }
     }
 
+    /// <summary>
+    /// Whether jumps went unheard since the one before. Its change and stopwatch time would then be measured from a jump
+    /// that is not its neighbour, and mean nothing.
+    /// </summary>
+    public bool FollowsUnheardJumps => PreviousUnfilteredJump is { } previous && UnheardSince(previous) > 0;
+
     /// <summary>How many jumps of the sensor went unheard between an earlier jump and this one.</summary>
     public int UnheardSince(IJumpEventData earlier) => unheardJumps?.Between(earlier.SequenceNumber, SequenceNumber) ?? 0;
 

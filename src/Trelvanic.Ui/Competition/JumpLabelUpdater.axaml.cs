@@ -123,10 +123,14 @@ public sealed partial class JumpLabelUpdater : LabelUpdater<IJumpEventData>
         (JumpScoreText.Text, TotalScoreText.Text, DeltaText.Text) = LabelData switch
         {
             SynchroScoreData pair => ($"{pair.Deduction / 1000.0,5:0.00}", Total(pair.Score), Delta(pair.TimeDifference)),
-            IndividualJumpData jump when useStopwatchTimes =>
-                (Time(jump.StopwatchTime), Total(jump.StopwatchTotal), Delta(jump.StopwatchDelta)),
-            IndividualJumpData jump =>
-                (Time(IndividualJumpData.Round(jump.TimeOfFlight)), Total(jump.RoundedTotalToF / 10 * 10), Delta(jump.ToFDelta)),
+            IndividualJumpData jump when useStopwatchTimes => (
+                jump.FollowsUnheardJumps ? "" : Time(jump.StopwatchTime),
+                Total(jump.StopwatchTotal),
+                jump.FollowsUnheardJumps || jump.PreviousUnfilteredJump is { FollowsUnheardJumps: true } ? "" : Delta(jump.StopwatchDelta)),
+            IndividualJumpData jump => (
+                Time(IndividualJumpData.Round(jump.TimeOfFlight)),
+                Total(jump.RoundedTotalToF / 10 * 10),
+                jump.FollowsUnheardJumps ? "" : Delta(jump.ToFDelta)),
             _ => ("", "", ""),
         };
         Classes.Set("used", IsUsed);

@@ -121,6 +121,30 @@ public sealed class LifeOfARoutineTests
             app.JumpRows);
     }
 
+    [AvaloniaFact]
+    public void The_first_jump_heard_after_a_blackout_shows_no_change_against_one_that_was_not_its_neighbour()
+    {
+        using var app = new HistoryRig();
+        Record(app, isSynchro: false, bed =>
+        {
+            bed.Bounce(Flights[..3]);
+            bed.Sensor.IsInRange = false;
+            bed.Bounce(Flights[3..8]);
+            bed.Sensor.IsInRange = true;
+            bed.Bounce(Flights[8..]);
+            bed.Rest();
+        });
+        app.Step(100);
+
+        app.PressBack();
+        app.ClickText("Individual history");
+        app.OpenRow(0);
+        Assert.Equal(
+            ["1 1.735 1.73 -0.085", "2 1.710 3.44 -0.025", "3 1.690 5.13 -0.020", "4", "5", "6", "7 1.640 6.77", "8 1.620 8.39 -0.020",
+                "9 1.600 9.99 -0.020", "10 1.585 11.58 -0.015"],
+            app.JumpRows);
+    }
+
     /// <summary>Compares the five selected routines, reads the total of the one selected last, and returns to the list.</summary>
     private static string TotalInLegend(HistoryRig app)
     {
