@@ -11,7 +11,8 @@ namespace Trelvanic.Harness;
 /// <summary>Notes the components and services of screens without holding them, to see which outlive their screen.</summary>
 public sealed class ScreenCensus(AppRig app)
 {
-    private const int Passes = 30;
+    // Avalonia's timers go by the machine's clock: enough passes for them while other tests keep the machine busy.
+    private const int Passes = 60;
 
     private static readonly TimeSpan PassTime = TimeSpan.FromMilliseconds(100);
 

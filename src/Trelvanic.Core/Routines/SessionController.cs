@@ -24,15 +24,8 @@ public sealed partial class SessionController : IDisposable
     private RoutineWriter? writer;
     private Coroutine? saveWait;
 
-    // An earlier routine that a start cut short while it waited for packets, and which late ones may still correct.
-    private LateCorrections? endedRoutine;
-
     // Frame time until which the routine that waits, or waited, for packets takes them.
     private double saveWaitEnd;
-    private bool isCutShort;
-
-    // On the sensor's clock: when the start cut the routine short. Later landings are the next athlete's.
-    private double cutShortAt;
 
     // In app seconds. It is converted at each use, because the sensor's clock offset keeps being refined.
     private double currentSessionStart;
@@ -191,20 +184,6 @@ public sealed partial class SessionController : IDisposable
         OnSessionSaved?.Invoke();
     }
 
-    /// <summary>
-    /// Stores a routine that waits for packets with what it has, as the next athlete's start must. Packets that come
-    /// later still correct it, until its wait would have ended.
-    /// </summary>
-    public void StoreWaitingRoutine()
-    {
-        if (sessionState != SessionMode.SAVING_SESSION)
-            return;
-
-        isCutShort = true;
-        cutShortAt = jumpReceiver.ConvertToSensorTime(FrameLoop.Instance.RealTime);
-        SaveSession(ignoreMissingPackets: true);
-    }
-
     public void StopSession()
     {
         Log.Info("SessionController.StopSession");
@@ -276,34 +255,6 @@ public sealed partial class SessionController : IDisposable
 
         saveWaitEnd = FrameLoop.Instance.Time + saveTimeout;
         saveWait = AppController.Instance.StartCoroutine(SaveSessionTimeout());
-    }
-
-    /// <summary>Hands a routine that was cut short to what goes on correcting it, while its wait would still run.</summary>
-    private LateCorrections? KeepCorrectingEndedRoutine()
-    {
-        if (!isCutShort || writer is not { IsStored: true } || currentSession is null || FrameLoop.Instance.Time >= saveWaitEnd)
-            return null;
-
-        endedRoutine?.Dispose();
-        var window = new LateCorrections.Window(
-            jumpReceiver.ConvertToSensorTime(currentSessionStart), HasBecomeStill ? lastIdleTimestamp : cutShortAt);
-        return endedRoutine = new LateCorrections(
-            jumpReceiver, writer, currentSession, [.. sessionJumps, .. HeardPastTheEnd(window)], window, chosenEnd, saveWaitEnd);
-    }
-
-    // A place taken by a packet that went unheard may turn out to be no jump, such as the second half of a reverberation,
-    // and the first jump heard past the tenth place then counts after all.
-    private IEnumerable<IJumpEventData> HeardPastTheEnd(LateCorrections.Window window)
-    {
-        var next = sessionJumps.MaxBy(jump => jump.SequenceNumber);
-        for (var taken = 0; taken < FullRoutine && next is not null; taken++)
-        {
-            next = jumpReceiver.GetNextJump(next, IsSynchro);
-            if (next is null || !window.Holds(LateCorrections.LandingTime(next)))
-                yield break;
-
-            yield return next;
-        }
     }
 
     private IEnumerable<Wait> SaveSessionTimeout()

@@ -59,16 +59,7 @@ public sealed class LifeOfARoutineTests
     public void A_routine_that_spans_a_blackout_keeps_the_places_of_its_unheard_jumps_up_to_the_history()
     {
         using var app = new HistoryRig();
-        Record(app, isSynchro: false, bed =>
-        {
-            bed.Bounce(Flights[..3]);
-            bed.Sensor.IsInRange = false;
-            bed.Bounce([.. Flights[3..], 1_580, 1_575, 1_570]);
-            bed.Sensor.IsInRange = true;
-            bed.Bounce(1_560, 1_550, 1_540, 1_530);
-            bed.Rest();
-        });
-        app.Step(100);
+        RecordAcrossBlackout(app, Flights[..3], [.. Flights[3..], 1_580, 1_575, 1_570], [1_560, 1_550, 1_540, 1_530]);
 
         var stored = Assert.Single(app.Store.SessionData.GetAllSessions());
         Assert.Equal(10, stored.LastJumpNo);
@@ -125,16 +116,7 @@ public sealed class LifeOfARoutineTests
     public void The_first_jump_heard_after_a_blackout_shows_no_change_against_one_that_was_not_its_neighbour()
     {
         using var app = new HistoryRig();
-        Record(app, isSynchro: false, bed =>
-        {
-            bed.Bounce(Flights[..3]);
-            bed.Sensor.IsInRange = false;
-            bed.Bounce(Flights[3..8]);
-            bed.Sensor.IsInRange = true;
-            bed.Bounce(Flights[8..]);
-            bed.Rest();
-        });
-        app.Step(100);
+        RecordAcrossBlackout(app, Flights[..3], Flights[3..8], Flights[8..]);
 
         app.PressBack();
         app.ClickText("Individual history");
@@ -143,6 +125,21 @@ public sealed class LifeOfARoutineTests
             ["1 1.735 1.73 -0.085", "2 1.710 3.44 -0.025", "3 1.690 5.13 -0.020", "4", "5", "6", "7 1.640 6.77", "8 1.620 8.39 -0.020",
                 "9 1.600 9.99 -0.020", "10 1.585 11.58 -0.015"],
             app.JumpRows);
+    }
+
+    /// <summary>An individual routine whose middle flights go unheard, and the save wait run out.</summary>
+    private static void RecordAcrossBlackout(HistoryRig app, int[] heardBefore, int[] unheard, int[] heardAfter)
+    {
+        Record(app, isSynchro: false, bed =>
+        {
+            bed.Bounce(heardBefore);
+            bed.Sensor.IsInRange = false;
+            bed.Bounce(unheard);
+            bed.Sensor.IsInRange = true;
+            bed.Bounce(heardAfter);
+            bed.Rest();
+        });
+        app.Step(100);
     }
 
     /// <summary>Compares the five selected routines, reads the total of the one selected last, and returns to the list.</summary>
