@@ -87,6 +87,9 @@ public sealed class IndividualJumpData : IJumpEventData
     /// <summary>How many jumps of the sensor went unheard between an earlier jump and this one.</summary>
     public int UnheardSince(IJumpEventData earlier) => unheardJumps?.Between(earlier.SequenceNumber, SequenceNumber) ?? 0;
 
+    /// <summary>Whether the athlete took off again after this landing and before a later packet, and was not heard landing.</summary>
+    public bool TookOffBefore(int sequenceNumber) => unheardJumps?.TookOffAfter(SequenceNumber, sequenceNumber) ?? false;
+
     /// <summary>Rounds a time toward zero, to the 5 ms in which the sport is judged.</summary>
     public static int Round(int milliseconds) => milliseconds / RoundingStepMs * RoundingStepMs;
 
@@ -117,19 +120,25 @@ public sealed class IndividualJumpData : IJumpEventData
         }
 
         var isInRoutine = JumpNumber >= 1;
-        if (isInRoutine)
+        var opensRoutine = isInRoutine && previous.JumpNumber == 0;
+
+        // Jumps that went unheard keep their places in the routine. The first jump's place is the recorder's to give: the
+        // jump before it landed before the start, and those unheard in between may have too.
+        if (isInRoutine && !opensRoutine)
         {
-            // Jumps that went unheard keep their places in the routine.
-            JumpNumber = previous.JumpNumber + 1 + (previous.JumpNumber >= 1 ? UnheardSince(previous) : 0);
+            JumpNumber = previous.JumpNumber + 1 + UnheardSince(previous);
             Log.Info($"Individual Jump: Setting bounce number of jump {SequenceNumber} to {JumpNumber}");
         }
 
-        var opensRoutine = isInRoutine && previous.JumpNumber == 0;
+        // Across a gap, the jump before is not this one's neighbour, and a change measured from it means nothing.
+        var followsGap = UnheardSince(previous) > 0;
         TotalToF = TimeOfFlight + (opensRoutine ? 0 : previous.TotalToF);
         StopwatchTotal = StopwatchTime + (opensRoutine ? 0 : previous.StopwatchTotal);
-        StopwatchDelta = previous.StopwatchTime > 0 ? StopwatchTime - previous.StopwatchTime : 0;
+        StopwatchDelta = previous.StopwatchTime > 0 && !followsGap && !previous.FollowsUnheardJumps
+            ? StopwatchTime - previous.StopwatchTime
+            : 0;
         RoundedTotalToF = rounded + (previous.JumpNumber == 0 ? 0 : previous.RoundedTotalToF);
-        ToFDelta = rounded - Round(previous.TimeOfFlight);
+        ToFDelta = followsGap ? 0 : rounded - Round(previous.TimeOfFlight);
         Log.Info($"IndividualJumpData set totals for jump {SequenceNumber}, RoundedTotalToF: {RoundedTotalToF}, " +
                  $"Delta: {ToFDelta}");
     }

@@ -20,9 +20,7 @@ public sealed partial class JumpEventManager
         if (!sequenceGaps.TryGetValue(address, out var gaps))
             return;
 
-        var isTakeOffOrLanding = type is PacketType.IMPACT_TIME or PacketType.IMPACT_SYNC or PacketType.DEPART_TIME
-            or PacketType.DEPART_SYNC;
-        if (gaps.NoteArrived(sequenceNumber, isTakeOffOrLanding))
+        if (gaps.NoteArrived(sequenceNumber, type))
             ReconsiderJumpAfter(address, sequenceNumber);
     }
 

@@ -36,11 +36,12 @@ public sealed partial class JumpEventManager
         var jump = jumps.Find(e.sequenceNumber);
         if (jump is not null)
         {
+            GapsOf(address).NoteLanding(e.sequenceNumber, (int)e.impactTime, e.jumpDifference);
             UpdateJump(jump, e.jumpDifference, stopwatch, previous, isAccepted);
         }
         else
         {
-            GapsOf(address).NoteLanding(e.sequenceNumber);
+            GapsOf(address).NoteLanding(e.sequenceNumber, (int)e.impactTime, e.jumpDifference);
             jump = new IndividualJumpData(
                 address, e.sequenceNumber, 0, e.jumpDifference, stopwatch, (int)e.impactTime, previous, !isAccepted,
                 GapsOf(address));

@@ -1,9 +1,12 @@
+using Trelvanic.Core.Sensors.Packets;
+using Trelvanic.Core.Sensors.Receivers;
+
 namespace Trelvanic.Core.Jumps;
 
 /// <summary>
-/// Tells from one sensor's sequence numbers how many of its jumps went unheard. Each take-off, landing and report takes a
-/// number of its own, so the numbers that never came, less the reports among them, are take-offs and landings. Each jump
-/// keeps the record of its sensor's numbers that was kept when it landed, though the sensor be reset since.
+/// Tells from one sensor's sequence numbers, and the times of the landings heard around them, how many of its jumps went
+/// unheard. Each take-off, landing and report takes a number of its own. Each jump keeps the record of its sensor's numbers
+/// that was kept when it landed, though the sensor be reset since.
 /// </summary>
 internal sealed class SequenceGaps : IUnheardJumps
 {
@@ -12,23 +15,28 @@ internal sealed class SequenceGaps : IUnheardJumps
 
     private readonly SortedSet<int> missing = [];
     private readonly SortedSet<int> reports = [];
+    private readonly SortedSet<int> takeOffs = [];
     private readonly SortedSet<int> landings = [];
+    private readonly Dictionary<int, Landing> landingTimes = [];
     private readonly SortedSet<int> withdrawnLandings = [];
 
     public void NoteMissing(int sequenceNumber) => missing.Add(sequenceNumber);
 
-    /// <summary>A packet has come, be it a take-off, a landing or something else. Returns whether it was missing.</summary>
-    public bool NoteArrived(int sequenceNumber, bool isTakeOffOrLanding)
+    /// <summary>A packet has come. Returns whether it was missing.</summary>
+    public bool NoteArrived(int sequenceNumber, PacketType type)
     {
-        if (!isTakeOffOrLanding)
+        if (type.IsDepart())
+            takeOffs.Add(sequenceNumber);
+        else if (!type.IsImpact())
             reports.Add(sequenceNumber);
         return missing.Remove(sequenceNumber);
     }
 
-    /// <summary>A landing that is a jump, or is one again after it was withdrawn.</summary>
-    public void NoteLanding(int landing)
+    /// <summary>A landing that is a jump, or is one again after it was withdrawn, or whose flight was timed anew.</summary>
+    public void NoteLanding(int landing, int landingMs, int flightMs)
     {
         landings.Add(landing);
+        landingTimes[landing] = new Landing(landingMs, flightMs);
         withdrawnLandings.Remove(landing);
     }
 
@@ -36,10 +44,28 @@ internal sealed class SequenceGaps : IUnheardJumps
     public void NoteWithdrawn(int landing)
     {
         landings.Remove(landing);
+        landingTimes.Remove(landing);
         withdrawnLandings.Add(landing);
     }
 
     public int Between(int fromLanding, int toLanding)
+    {
+        var byNumbers = UnheardByNumbers(fromLanding, toLanding);
+        if (byNumbers == 0 || !landingTimes.TryGetValue(fromLanding, out var from)
+            || !landingTimes.TryGetValue(toLanding, out var to))
+            return byNumbers;
+
+        // The numbers tell how many jumps there may have been; the clock tells how many fitted in between.
+        return Math.Min(byNumbers, Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, (from.FlightMs + to.FlightMs) / 2));
+    }
+
+    /// <summary>Whether a take-off was heard after a landing, and before a later number, with no landing after it.</summary>
+    public bool TookOffAfter(int landing, int beforeNumber) =>
+        beforeNumber - landing > 1
+        && takeOffs.GetViewBetween(landing + 1, beforeNumber - 1) is { Count: > 0 } heard
+        && landings.GetViewBetween(heard.Max, beforeNumber - 1).Count == 0;
+
+    private int UnheardByNumbers(int fromLanding, int toLanding)
     {
         var (low, high) = (fromLanding + 1, toLanding - 1);
 
@@ -47,11 +73,12 @@ internal sealed class SequenceGaps : IUnheardJumps
         if (low > high || missing.GetViewBetween(low, high).Count == 0)
             return 0;
 
-        var takeOffsAndLandings = high - low + 1
+        // The later landing's own take-off is among them, so a lone number left over is a report that went unheard.
+        var takeOffsAndLandings = high - low + 1 - 1
             - reports.GetViewBetween(low, high).Count
             - NumbersOfAJump * (withdrawnLandings.GetViewBetween(low, high).Count + landings.GetViewBetween(low, high).Count);
-
-        // One of them is the later landing's own take-off.
         return Math.Max(0, takeOffsAndLandings / NumbersOfAJump);
     }
+
+    private readonly record struct Landing(int LandingMs, int FlightMs);
 }

@@ -73,11 +73,11 @@ internal sealed class LateCorrections(
     {
         // A late jump between counted ones pushes the tenth out; that one comes back if a counted jump is then withdrawn.
         List<IJumpEventData> standing = [.. known.Where(jump => !IsWithdrawn(jump)).OrderBy(jump => jump.SequenceNumber)];
-        List<(IJumpEventData Jump, int Number)> placed = [.. RoutinePlaces.Of(standing)];
+        List<(IJumpEventData Jump, int Number)> placed =
+            standing.Count == 0 ? [] : [.. RoutinePlaces.Of(standing, RoutinePlaces.FirstPlace(standing[0], window.StartMs))];
         var counted = placed.FindAll(each => each.Number <= FullRoutine);
 
-        // Where a jump stands past the tenth place, the routine ran to its tenth whether or not that was heard.
-        var end = counted.Count < placed.Count ? FullRoutine : counted.LastOrDefault().Number;
+        var end = RoutinePlaces.End(counted.LastOrDefault().Number, counted.Count < placed.Count, tookOffAfterTheLast: false);
         routine.LastJumpNo = Math.Min(chosenEnd, end);
         writer.Rewrite(SessionController.JumpBefore(counted.Select(each => each.Jump)), counted);
     }

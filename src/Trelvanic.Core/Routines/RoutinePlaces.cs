@@ -1,21 +1,50 @@
 using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Sensors.Receivers;
 
 namespace Trelvanic.Core.Routines;
 
-/// <summary>Where a routine's heard jumps stand in it: in their order, with room kept for the jumps that went unheard.</summary>
+/// <summary>
+/// Where a routine's heard jumps stand in it: in their order, with room kept for the jumps that went unheard, from the
+/// first place to the routine's end. The recorder and the corrections of a routine that was cut short both ask it.
+/// </summary>
 internal static class RoutinePlaces
 {
-    /// <summary>The jumps or pairs that went unheard between neighbours of a list in sequence order.</summary>
-    public static int UnheardAmong(IReadOnlyList<IJumpEventData> inSequenceOrder) => inSequenceOrder
-        .Zip(inSequenceOrder.Skip(1), (earlier, later) => later switch
-        {
-            IndividualJumpData single => single.UnheardSince(earlier),
-            SynchroScoreData pair => pair.UnheardSince(earlier),
-            _ => 0,
-        })
-        .Sum();
+    /// <summary>
+    /// The place of a routine's first heard jump. Jumps that went unheard between it and the landing before the start
+    /// take the places before it, as far as they surely landed after the start.
+    /// </summary>
+    /// <param name="startMs">The start, on the sensor's clock.</param>
+    public static int FirstPlace(IJumpEventData first, double startMs)
+    {
+        if (first is not IndividualJumpData { PreviousUnfilteredJump: { } before } single || before.ImpactTimestamp > startMs)
+            return 1;
 
-    /// <summary>Each jump of a list in sequence order with its place, counted from 1.</summary>
-    public static IEnumerable<(IJumpEventData Jump, int Number)> Of(IReadOnlyList<IJumpEventData> inSequenceOrder) =>
-        inSequenceOrder.Select((jump, index) => (jump, index + 1 + UnheardAmong([.. inSequenceOrder.Take(index + 1)])));
+        return 1 + Bounce.SurelyLandedAfter((long)startMs, before.ImpactTimestamp, single.UnheardSince(before));
+    }
+
+    /// <summary>Each jump of a list in sequence order with its place, the first at <paramref name="firstPlace"/>.</summary>
+    public static IEnumerable<(IJumpEventData Jump, int Number)> Of(IReadOnlyList<IJumpEventData> inSequenceOrder, int firstPlace)
+    {
+        var place = firstPlace - 1;
+        for (var i = 0; i < inSequenceOrder.Count; i++)
+        {
+            place += 1 + (i > 0 ? UnheardBetween(inSequenceOrder[i - 1], inSequenceOrder[i]) : 0);
+            yield return (inSequenceOrder[i], place);
+        }
+    }
+
+    /// <summary>
+    /// Where the routine ended: at its last heard jump, or on at the tenth place when a jump was heard past it, or one
+    /// further when a take-off was heard after the last landing.
+    /// </summary>
+    public static int End(int lastPlace, bool isJumpHeardPastTheEnd, bool tookOffAfterTheLast) =>
+        isJumpHeardPastTheEnd ? CommonConstants.JUMPS_PER_SESSION
+        : Math.Min(CommonConstants.JUMPS_PER_SESSION, lastPlace + (tookOffAfterTheLast ? 1 : 0));
+
+    private static int UnheardBetween(IJumpEventData earlier, IJumpEventData later) => later switch
+    {
+        IndividualJumpData single => single.UnheardSince(earlier),
+        SynchroScoreData pair => pair.UnheardSince(earlier),
+        _ => 0,
+    };
 }

@@ -38,6 +38,7 @@ public sealed partial class SessionController
                 Log.Info($"SessionController: Updating jump {single.SequenceNumber} tof: {single.TimeOfFlight}");
                 writer?.Update(single);
                 writer?.SetPreSessionJump(preSessionJump);
+                KeepFirstInPlace();
                 break;
             case SynchroScoreData or IndividualJumpData:
                 HandleJumpRemoval(jump);
@@ -60,6 +61,7 @@ public sealed partial class SessionController
         writer?.SetPreSessionJump(preSessionJump);
         UpdateSubsequentBounceNumbers(jump);
 
+        KeepFirstInPlace();
         if (PlacesTaken < FullRoutine && sessionState != SessionMode.IN_SESSION && !lockSessionForNewJumps)
             Refill();
         KeepStoredEndInStep();

@@ -51,8 +51,13 @@ public sealed partial class SessionController
     }
 
     // The earliest notice is the routine's end. A later one, heard while it waits for packets, ends somebody else's turn.
-    private void NoteIdle(BluetoothIdleArgument e) =>
-        lastIdleTimestamp = HasBecomeStill ? Math.Min(lastIdleTimestamp, e.timestamp) : e.timestamp;
+    private void NoteIdle(BluetoothIdleArgument e)
+    {
+        if (HasBecomeStill && lastIdleTimestamp <= e.timestamp)
+            return;
+
+        (lastIdleTimestamp, lastIdleNumber) = (e.timestamp, e.sequenceNumber);
+    }
 
     private void StopOnIdle()
     {

@@ -7,19 +7,40 @@ public sealed partial class SessionController
 {
     private IJumpEventData? firstPastTheEnd;
 
-    /// <summary>The place of the routine's last counted jump: their count, and the unheard jumps among them.</summary>
-    private int PlacesTaken => jumpCount + RoutinePlaces.UnheardAmong([.. sessionJumps.OrderBy(jump => jump.SequenceNumber)]);
+    /// <summary>The place of the routine's last counted jump, heard jumps and unheard ones together.</summary>
+    private int PlacesTaken => sessionJumps.Count == 0 ? 0 : PlacesOf(InSequenceOrder(sessionJumps))[^1].Number;
 
     /// <summary>The number of the routine's last jump, heard or not.</summary>
-    private int RoutineEnd => PlacesTaken < FullRoutine && JumpPastTheEnd is not null ? FullRoutine : PlacesTaken;
+    private int RoutineEnd => RoutinePlaces.End(PlacesTaken, JumpPastTheEnd is not null, HasTakenOffSinceTheLast);
 
     /// <summary>The place that a jump takes: after the counted jumps before it, and after the unheard jumps among them.</summary>
     private int PlaceOf(IJumpEventData jump)
     {
-        List<IJumpEventData> before =
-            [.. sessionJumps.Where(counted => counted.SequenceNumber < jump.SequenceNumber).OrderBy(counted => counted.SequenceNumber)];
-        return 1 + before.Count + RoutinePlaces.UnheardAmong([.. before, jump]);
+        List<IJumpEventData> upTo = [.. InSequenceOrder(sessionJumps.Where(counted => counted.SequenceNumber < jump.SequenceNumber)), jump];
+        return PlacesOf(upTo)[^1].Number;
     }
+
+    /// <summary>Each of a routine's jumps in sequence order, with its place.</summary>
+    private List<(IJumpEventData Jump, int Number)> PlacesOf(IReadOnlyList<IJumpEventData> inSequenceOrder) =>
+        [.. RoutinePlaces.Of(inSequenceOrder, RoutinePlaces.FirstPlace(inSequenceOrder[0], StartOnSensorClock))];
+
+    private double StartOnSensorClock => jumpReceiver.ConvertToSensorTime(currentSessionStart);
+
+    // The bed went still after a take-off whose landing went unheard: that jump was the routine's last.
+    private bool HasTakenOffSinceTheLast =>
+        HasBecomeStill && lastIdleNumber is { } idle && sessionJumps.MaxBy(jump => jump.SequenceNumber) is IndividualJumpData last
+        && last.TookOffBefore(idle);
+
+    // The first counted jump takes its place from the start, which the chain of jumps does not know; the others follow it.
+    private void KeepFirstInPlace()
+    {
+        if (sessionJumps.MinBy(jump => jump.SequenceNumber) is { } first && PlaceOf(first) is var place
+            && first.JumpNumber != place && place <= FullRoutine)
+            SetBounceNumber(first, place);
+    }
+
+    private static List<IJumpEventData> InSequenceOrder(IEnumerable<IJumpEventData> jumps) =>
+        [.. jumps.OrderBy(jump => jump.SequenceNumber)];
 
     /// <summary>The first jump heard past the tenth place, while it is there: where the routine truly ended.</summary>
     private IJumpEventData? JumpPastTheEnd =>

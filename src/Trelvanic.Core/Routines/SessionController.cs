@@ -30,6 +30,9 @@ public sealed partial class SessionController : IDisposable
     // In app seconds. It is converted at each use, because the sensor's clock offset keeps being refined.
     private double currentSessionStart;
     private double lastIdleTimestamp = None;
+
+    // The sequence number of the idle notice that ended the routine, on its own sensor.
+    private int? lastIdleNumber;
     private int chosenEnd = FullRoutine;
     private bool isPacketMissed;
 
@@ -219,6 +222,7 @@ public sealed partial class SessionController : IDisposable
         routine.LastJumpNo = chosenEnd = FullRoutine;
         currentSessionStart = FrameLoop.Instance.RealTime;
         lastIdleTimestamp = sessionTerminationIndex = None;
+        lastIdleNumber = null;
         awaitsReplacement = isCutShort = false;
         firstPastTheEnd = null;
         sessionState = SessionMode.IN_SESSION;

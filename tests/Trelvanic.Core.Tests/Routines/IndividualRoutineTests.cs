@@ -72,10 +72,10 @@ public sealed class IndividualRoutineTests : IDisposable
         rig.AssertStored(Ten);
     }
 
-    // Without its landing, the second jump still has its place; the fourth is not known to have been jumped.
+    // Without its landing, the second jump still has its place; so has the fourth, whose take-off was heard.
     [Theory]
     [InlineData(3, 4)]
-    [InlineData(7, 3)]
+    [InlineData(7, 4)]
     public void A_short_routine_that_gains_a_late_jump_counts_to_its_new_end(int latePacket, int endBefore)
     {
         rig.Recorder.saveTimeout = 1;
