@@ -184,10 +184,13 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
     private void HandleJumpRemoval(string address, int sequenceNumber)
     {
         Log.Info($"JumpEventManager HandleJumpRemoval {address}, {sequenceNumber}");
+
+        // Before the chain closes up behind it, so that its number is not taken for that of a jump that went unheard. A
+        // landing that made no jump, its take-off unheard, is withdrawn all the same.
+        if (sequenceGaps.TryGetValue(address, out var gaps) || individualJumps.ContainsKey(address))
+            (gaps ?? GapsOf(address)).NoteWithdrawn(sequenceNumber);
         if (individualJumps.TryGetValue(address, out var jumps) && jumps.Find(sequenceNumber) is { } jump)
         {
-            // Before the chain closes up behind it, so that its number is not taken for that of a jump that went unheard.
-            GapsOf(address).NoteWithdrawn(sequenceNumber);
             jump.InvalidateJumpData();
             jumps.Remove(jump);
         }

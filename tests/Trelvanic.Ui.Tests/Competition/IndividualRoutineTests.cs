@@ -85,7 +85,7 @@ public sealed class IndividualRoutineTests
         bed.TakeOff(at: takeOff);
         bed.Reverberate(at: takeOff + 60);
         bed.Land(at: takeOff + Routine[3]);
-        Assert.Equal(5, app.Rows.Count);
+        Assert.Equal(4, app.Rows.Count);
         bed.Bounce(Routine[4..]);
 
         AssertWholeRoutine(app);

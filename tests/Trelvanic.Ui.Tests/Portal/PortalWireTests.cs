@@ -69,9 +69,9 @@ public sealed class PortalWireTests : PortalTest
         bed.TakeOff(at: 4_700);
         bed.Land(at: 6_200);
 
-        // The false landing, the rest of its flight, the jump that gives them away, and the whole flight.
+        // The false landing, then the whole flight, once the take-off straight after it has given the bed's ringing away.
         Assert.All(
-            [(1, 1_500), (3, 700), (5, 870), (7, 1_500), (5, 1_600)],
+            [(1, 1_500), (3, 700), (5, 1_600), (7, 1_500)],
             ((int Number, int FlightMs) jump) =>
                 Assert.Contains($"\"sequenceNumber\":{jump.Number},\"timeOfFlight\":{jump.FlightMs},", flight.Next("bounce")));
     }

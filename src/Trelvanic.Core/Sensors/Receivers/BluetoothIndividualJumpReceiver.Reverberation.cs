@@ -44,6 +44,30 @@ public partial class BluetoothIndividualJumpReceiver
         SendJumpEvent(correctImpact, Unwrap(address, correctImpact), correctedToF, address, outOfOrder: true);
     }
 
+    /// <summary>
+    /// Withdraws the landing before a take-off that came too soon after it for an athlete to have been on the bed: the bed
+    /// rang. No neighbouring flight is needed to tell, so this holds where those went unheard. Returns whether it did.
+    /// </summary>
+    protected bool WithdrawRinging(string address, PacketData takeOff)
+    {
+        if (!MayWithdrawRingingAtOnce(address) || Landing(address, takeOff.SequenceNumber - 1) is not { IsValid: true } landing
+            || takeOff.MillisecondsSince(landing) >= Bounce.RingingContactMs)
+            return false;
+
+        Log.Info($"REVERB: contact of {takeOff.MillisecondsSince(landing)} ms before take-off {takeOff.SequenceNumber}, "
+            + "withdrawing the landing before it");
+        landing.IsValid = takeOff.IsValid = false;
+        Invalidate(address, landing.SequenceNumber);
+        OnRingingWithdrawn(address, landing.SequenceNumber + SpuriousPackets);
+        return true;
+    }
+
+    /// <summary>A spurious landing and take-off have been withdrawn before the landing of this number.</summary>
+    protected virtual void OnRingingWithdrawn(string address, int realLandingNumber) { }
+
+    /// <summary>Whether a landing may be withdrawn before the real landings on either side of it are known.</summary>
+    protected virtual bool MayWithdrawRingingAtOnce(string address) => true;
+
     private void CorrectForReverb(string address, PacketData data, int tof)
     {
         if (isReverbPresent(address, data, tof, windowSize: 1))

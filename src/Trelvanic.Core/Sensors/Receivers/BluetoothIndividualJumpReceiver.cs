@@ -124,7 +124,8 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
             + $"timestamp {timestamp}, synchro: {isSynchroDeparture}");
         OnDepart?.Invoke(new(isSynchroDeparture, IsSelected(address), data.IsReceivedOutOfOrder, address, data.SequenceNumber));
 
-        if (!data.IsReceivedOutOfOrder)
+        var isRinging = WithdrawRinging(address, data);
+        if (!data.IsReceivedOutOfOrder && !isRinging)
             return;
 
         if (PacketDataCache.GetNextTimestampPacket(address, data) is { } next && next.DataType.IsImpact())
@@ -173,12 +174,29 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
             ResetJumpData();
     }
 
-    /// <summary>Milliseconds since the packet just before the landing, or -1 unless that is a take-off.</summary>
+    /// <summary>Milliseconds since the landing's take-off, or -1 unless the packet before it is one.</summary>
     private int CalculateTimeOfFlight(string address, PacketData landing) =>
-        PacketDataCache.GetPreviousDeparture(address, landing.SequenceNumber) is { } takeOff
-        && takeOff.SequenceNumber == landing.SequenceNumber - 1
-            ? landing.MillisecondsSince(takeOff)
-            : -1;
+        TakeOffOf(address, landing) is { } takeOff ? landing.MillisecondsSince(takeOff) : -1;
+
+    // The packet before a landing is its take-off, but for reports, which may come in mid-flight, and for the packets of
+    // the bed ringing, which are no part of any jump. A single number unheard among them can be only a report: a landing
+    // and a take-off would take two.
+    private PacketData? TakeOffOf(string address, PacketData landing)
+    {
+        var unheard = 0;
+        for (var number = landing.SequenceNumber - 1; number >= landing.SequenceNumber - LandingsThatCanSeeAPacket; number--)
+        {
+            var packet = PacketDataCache.GetPacketData(address, number);
+            if (packet is null && ++unheard > 1)
+                return null;
+            if (packet is null || !packet.IsValid || !packet.DataType.IsTimestamped())
+                continue;
+
+            return packet.DataType.IsDepart() ? packet : null;
+        }
+
+        return null;
+    }
 
     private void SendJumpEvent(PacketData data, int unwrappedTimestamp, int tof, string address, bool outOfOrder) =>
         OnImpactReceived?.Invoke(new(

@@ -115,12 +115,24 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     protected override void CorrectReverb(string address, PacketData correctImpact, PacketData? incorrectImpact, int correctedToF)
     {
         base.CorrectReverb(address, correctImpact, incorrectImpact, correctedToF);
+        MergeIntoPairing(address, correctImpact.SequenceNumber);
+    }
+
+    protected override void OnRingingWithdrawn(string address, int realLandingNumber) =>
+        MergeIntoPairing(address, realLandingNumber);
+
+    // A spurious landing paired by time is paired again with the real landing nearest its partner, which must be known.
+    protected override bool MayWithdrawRingingAtOnce(string address) => fixSynchroJumpPairing || !IsSelected(address);
+
+    // The spurious landing leaves the pairing, and the pairs after it count on past its two packets.
+    private void MergeIntoPairing(string address, int realLandingNumber)
+    {
         if (!IsSelected(address))
             return;
 
         var side = SideOf(address);
-        var spurious = side.Find(correctImpact.SequenceNumber - SpuriousPackets);
-        var updatedKey = pairing.MergeReverberation(side, correctImpact.SequenceNumber);
+        var spurious = side.Find(realLandingNumber - SpuriousPackets);
+        var updatedKey = pairing.MergeReverberation(side, realLandingNumber);
         if (!fixSynchroJumpPairing && spurious?.PartnerByTime is { } stray)
             PairAgainByTime(side, spurious, stray);
         else if (spurious?.sequenceNumber == side.BaseNumber)
@@ -128,7 +140,7 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         else if (updatedKey is not null)
             ReprocessSubsequentImpacts(updatedKey.Value);
         else
-            PairBehindTheBase(side, correctImpact.SequenceNumber);
+            PairBehindTheBase(side, realLandingNumber);
     }
 
     // A battery, status or name packet moves its own sensor's count on by one, and its partner's not at all.

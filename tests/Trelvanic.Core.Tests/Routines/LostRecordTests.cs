@@ -1,0 +1,124 @@
+namespace Trelvanic.Core.Tests.Routines;
+
+/// <summary>Records that no advertisement ever brings: what was heard keeps its true place, and no flight is made up.</summary>
+public sealed class LostRecordTests : IDisposable
+{
+    private static readonly int[] Ten = [1_501, 1_512, 1_523, 1_534, 1_545, 1_556, 1_567, 1_578, 1_589, 1_600];
+
+    private readonly RecorderRig rig = new();
+    private readonly Bed bed;
+
+    public LostRecordTests()
+    {
+        bed = rig.Gym.AddSensor();
+        rig.Recorder.saveTimeout = 5;
+    }
+
+    public void Dispose() => ((IDisposable)rig).Dispose();
+
+    /// <summary>One flight, with time passing as it would, and something else sent after the take-off.</summary>
+    private void Fly(int flightMs, Action<long> meanwhile)
+    {
+        rig.Step(Bed.ContactMs / 1000.0);
+        var takeOff = bed.Sensor.ClockMs;
+        bed.TakeOff(at: takeOff);
+        rig.StepUntil(() => bed.Sensor.ClockMs >= takeOff + flightMs / 2);
+        meanwhile(takeOff);
+        rig.StepUntil(() => bed.Sensor.ClockMs >= takeOff + flightMs);
+        bed.Land(at: takeOff + flightMs);
+    }
+
+    [Theory]
+    [InlineData("battery")]
+    [InlineData("status")]
+    [InlineData("name")]
+    [InlineData("two reports")]
+    public void A_report_that_is_never_heard_takes_no_place(string lost)
+    {
+        rig.Start();
+        bed.Bounce(Ten[..5]);
+        if (lost == "status")
+            bed.Withhold().SendStatus();
+        else if (lost == "name")
+            bed.Withhold().SendName("Bed 2");
+        else
+            bed.Withhold(count: lost == "two reports" ? 2 : 1).SendBattery(3_000);
+        if (lost == "two reports")
+            bed.SendBattery(3_000);
+
+        bed.Bounce([.. Ten[5..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStored(Ten);
+    }
+
+    [Fact]
+    public void A_blackout_that_swallows_a_jump_and_a_report_keeps_one_place()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..5]);
+        bed.Withhold(count: 3).SendBattery(3_000);
+        bed.Bounce([.. Ten[5..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..5], null, .. Ten[6..]]);
+    }
+
+    [Fact]
+    public void A_report_heard_in_mid_flight_leaves_the_jump_whole()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..4]);
+        Fly(Ten[4], meanwhile: _ => bed.SendBattery(3_000));
+        bed.Bounce([.. Ten[5..], 1_611]);
+
+        rig.AssertStored(Ten);
+    }
+
+    // A reverberation splits its flight with a contact of some 30 ms, which no athlete could make.
+    [Theory]
+    [InlineData("the reverberated flight")]
+    [InlineData("the flight before it")]
+    [InlineData("its real landing")]
+    public void A_reverberation_beside_a_gap_makes_up_no_flight(string lost)
+    {
+        rig.Start();
+        bed.Bounce(Ten[..4]);
+        (lost == "the flight before it" ? bed.Withhold(count: 2) : bed).Bounce(Ten[4]);
+        var reverberating = lost switch
+        {
+            "the reverberated flight" => bed.Withhold(count: 4),
+            "its real landing" => bed.Withhold(after: 3),
+            _ => bed,
+        };
+        Fly(Ten[5], meanwhile: takeOff => reverberating.Reverberate(at: takeOff + 700));
+        bed.Bounce([.. Ten[6..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces(lost == "the flight before it" ? [.. Ten[..4], null, .. Ten[5..]] : [.. Ten[..5], null, .. Ten[6..]]);
+    }
+
+    [Fact]
+    public void A_first_jump_never_heard_keeps_its_place_when_it_surely_landed_after_the_start()
+    {
+        bed.Bounce(900, 1_200);
+        rig.Start();
+        bed.Withhold(count: 2).Bounce(Ten[0]);
+        bed.Bounce([.. Ten[1..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
+    [Fact]
+    public void A_tenth_landing_lost_before_the_bed_goes_still_still_ends_the_routine_at_ten()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..9]);
+        bed.Withhold(after: 1).Bounce(Ten[9]);
+        bed.Rest();
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..9], null]);
+    }
+}
