@@ -18,6 +18,7 @@ public sealed class AirFaults(int seed)
 
     public double BlackoutRate { get; init; }
 
+    /// <summary>A blackout that outlasts a record's time on the air loses it for good, if records may be lost.</summary>
     public int MinBlackoutMs { get; init; }
 
     public int MaxBlackoutMs { get; init; } = 8_000;

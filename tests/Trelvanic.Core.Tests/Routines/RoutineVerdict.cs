@@ -113,11 +113,12 @@ internal sealed class RoutineVerdict
     }
 
     // Only a jump before the start that was heard in full must be row 0. If not, an earlier one may stand in, but
-    // never a flight that did not happen.
+    // never a flight that did not happen. A synchro routine's row 0 holds one bed's flight, whose meaning is not ours to
+    // judge here.
     private void JudgeRowZero(JumpData? row)
     {
         var before = first - 1;
-        if (row is null || IsFlight(before, row))
+        if (row is null || row.IsSynchro != IsSynchro || IsFlight(before, row))
             return;
 
         var isKnown = primary[before].TakeOff.WasHeard && primary[before].Landing.WasHeard;

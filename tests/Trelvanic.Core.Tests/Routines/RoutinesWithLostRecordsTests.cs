@@ -12,8 +12,8 @@ public sealed class RoutinesWithLostRecordsTests
     private const int Visits = 6;
     private const int RoutinesPerVisit = 6;
 
-    // Some 3,000 routines in each mode: minutes, too slow to run with every change.
-    private const int SweepVisits = 500;
+    // 6,000 routines in each mode: a minute or two each, too slow to run with every change.
+    private const int SweepVisits = 1_000;
     private const int FaultsShownOfEachKind = 8;
 
     [Theory]
