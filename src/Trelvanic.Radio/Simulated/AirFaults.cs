@@ -4,6 +4,7 @@ namespace Trelvanic.Radio.Simulated;
 public sealed class AirFaults(int seed)
 {
     private readonly Random random = new(seed);
+    private readonly List<(long FromMs, long UntilMs)> plannedBlackouts = [];
     private long blackoutEndsMs;
 
     public double LossRate { get; init; }
@@ -16,6 +17,9 @@ public sealed class AirFaults(int seed)
     public int MaxDelayMs { get; init; } = 2_000;
 
     public double BlackoutRate { get; init; }
+
+    /// <summary>A blackout that outlasts a record's time on the air loses it for good, if records may be lost.</summary>
+    public int MinBlackoutMs { get; init; }
 
     public int MaxBlackoutMs { get; init; } = 8_000;
 
@@ -30,15 +34,21 @@ public sealed class AirFaults(int seed)
     internal int[] DelaysOfCopies(long nowMs)
     {
         if (nowMs >= blackoutEndsMs && Happens(BlackoutRate))
-            blackoutEndsMs = nowMs + random.Next(MaxBlackoutMs);
-        if (nowMs < blackoutEndsMs || Happens(LossRate))
+            blackoutEndsMs = nowMs + MinBlackoutMs + random.Next(MaxBlackoutMs - MinBlackoutMs);
+        if (nowMs < blackoutEndsMs || IsPlannedBlackout(nowMs) || Happens(LossRate))
             return [];
 
         var delayMs = Happens(DelayRate) ? NextDelayMs() : 0;
         return Happens(RepeatRate) ? [delayMs, NextDelayMs()] : [delayMs];
     }
 
+    /// <summary>Nothing gets through for a while, whatever the rates: a wall between the bed and the radio.</summary>
+    public void BlackOut(long fromMs, int forMs) => plannedBlackouts.Add((fromMs, fromMs + forMs));
+
     internal int NextDelayMs() => random.Next(MaxDelayMs + 1);
+
+    private bool IsPlannedBlackout(long nowMs) =>
+        plannedBlackouts.Exists(blackout => nowMs >= blackout.FromMs && nowMs < blackout.UntilMs);
 
     private bool Happens(double rate) => random.NextDouble() < rate;
 }

@@ -19,6 +19,12 @@ public sealed class Athlete(int seed, SimulatedSensor bed, SimulatedSensor? part
     /// <summary>The chance that a flight reverberates. None does within two flights of a run's ends or of another.</summary>
     public double ReverberationRate { get; init; }
 
+    /// <summary>The chance that a bed's sensor sends a battery, status or name report in the air of a flight.</summary>
+    public double ReportRate { get; init; }
+
+    /// <summary>How many flights one run has, from the first bounce up to the last skill.</summary>
+    public static int FlightsPerRun => BuildUpMs.Length + Skills;
+
     public IReadOnlyList<SimulatedSensor> Beds { get; } = partnersBed is null ? [bed] : [bed, partnersBed];
 
     public bool IsOnTheBed { get; private set; }
@@ -84,6 +90,10 @@ public sealed class Athlete(int seed, SimulatedSensor bed, SimulatedSensor? part
             At(takeOffMs, () => sensor.TakeOff());
             At(landingMs, () => sensor.Land());
 
+            // Drawn only where reports are asked for, so that a seed without them gives the run it always gave.
+            if (ReportRate > 0 && random.NextDouble() < ReportRate)
+                PlanReport(sensor, takeOffMs, landingMs);
+
             var mayReverberate = index >= mayReverberateFrom && index < flights.Count - FlightsClearOfReverberation;
             if (mayReverberate && random.NextDouble() < ReverberationRate)
             {
@@ -95,6 +105,13 @@ public sealed class Athlete(int seed, SimulatedSensor bed, SimulatedSensor? part
         var stillMs = flights[^1].LandingMs + SettlingMs;
         At(stillMs, () => sensor.Idle());
         return stillMs;
+    }
+
+    private void PlanReport(SimulatedSensor sensor, long takeOffMs, long landingMs)
+    {
+        Func<SensorRecord>[] reports = [sensor.ReportBattery, sensor.ReportStatus, sensor.ReportName];
+        var report = reports[random.Next(reports.Length)];
+        At(random.NextInt64(takeOffMs + 1, landingMs), () => report());
     }
 
     private void PlanReverberation(SimulatedSensor sensor, long takeOffMs, long landingMs)
