@@ -9,4 +9,10 @@ public interface IUnheardJumps
 
     /// <summary>Whether a take-off was heard after a landing and before a later number, with no landing after it.</summary>
     bool TookOffAfter(int landing, int beforeNumber) => false;
+
+    /// <summary>Whether the next take-off heard after a landing came later than a run could have: the bed stood still.</summary>
+    bool StoodStillAfter(int landing) => false;
+
+    /// <summary>Whether the sensor has been heard since a landing, though only with reports: it has sent no jump since.</summary>
+    bool SentOnlyReportsSince(int landing) => false;
 }

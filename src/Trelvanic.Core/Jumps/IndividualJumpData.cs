@@ -90,6 +90,12 @@ public sealed class IndividualJumpData : IJumpEventData
     /// <summary>Whether the athlete took off again after this landing and before a later packet, and was not heard landing.</summary>
     public bool TookOffBefore(int sequenceNumber) => unheardJumps?.TookOffAfter(SequenceNumber, sequenceNumber) ?? false;
 
+    /// <summary>Whether the bed stood still after this landing, as the take-off heard next tells.</summary>
+    public bool IsFollowedByStillness => unheardJumps?.StoodStillAfter(SequenceNumber) ?? false;
+
+    /// <summary>Whether its sensor has sent reports since this landing, and nothing of a jump.</summary>
+    public bool IsFollowedOnlyByReports => unheardJumps?.SentOnlyReportsSince(SequenceNumber) ?? false;
+
     /// <summary>Rounds a time toward zero, to the 5 ms in which the sport is judged.</summary>
     public static int Round(int milliseconds) => milliseconds / RoundingStepMs * RoundingStepMs;
 

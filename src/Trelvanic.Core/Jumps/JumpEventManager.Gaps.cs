@@ -15,12 +15,12 @@ public sealed partial class JumpEventManager
         ReconsiderJumpAfter(address, sequenceNumber);
     }
 
-    private void NoteArrived(string address, int sequenceNumber, PacketType type)
+    private void NoteArrived(string address, int sequenceNumber, PacketType type, int value)
     {
         if (!sequenceGaps.TryGetValue(address, out var gaps))
             return;
 
-        if (gaps.NoteArrived(sequenceNumber, type))
+        if (gaps.NoteArrived(sequenceNumber, type, value))
             ReconsiderJumpAfter(address, sequenceNumber);
     }
 

@@ -33,7 +33,7 @@ public sealed partial class JumpEventManager
 
     private void HandleSequenceNumber(string address, int sequenceNum, PacketType type, int value)
     {
-        NoteArrived(address, sequenceNum, type);
+        NoteArrived(address, sequenceNum, type, value);
         if (missingPackets.GetValueOrDefault(address)?.RemoveAll(missing => missing == sequenceNum) > 0)
             ReportRecoveredPacket(address);
 

@@ -16,19 +16,26 @@ internal sealed class SequenceGaps : IUnheardJumps
     private readonly SortedSet<int> missing = [];
     private readonly SortedSet<int> reports = [];
     private readonly SortedSet<int> takeOffs = [];
+    private readonly Dictionary<int, int> takeOffTimes = [];
+    private int highestHeard = int.MinValue;
     private readonly SortedSet<int> landings = [];
     private readonly Dictionary<int, Landing> landingTimes = [];
     private readonly SortedSet<int> withdrawnLandings = [];
 
     public void NoteMissing(int sequenceNumber) => missing.Add(sequenceNumber);
 
-    /// <summary>A packet has come. Returns whether it was missing.</summary>
-    public bool NoteArrived(int sequenceNumber, PacketType type)
+    /// <summary>A packet has come, with its time on the sensor's clock if it is a take-off. Returns whether it was missing.</summary>
+    public bool NoteArrived(int sequenceNumber, PacketType type, int timeMs)
     {
         if (type.IsDepart())
             takeOffs.Add(sequenceNumber);
         else if (!type.IsImpact())
             reports.Add(sequenceNumber);
+
+        // The time that comes with a packet is that of the newest one heard, which is a late take-off's only if it is not late.
+        if (type.IsDepart() && sequenceNumber > highestHeard)
+            takeOffTimes[sequenceNumber] = timeMs;
+        highestHeard = Math.Max(highestHeard, sequenceNumber);
         return missing.Remove(sequenceNumber);
     }
 
@@ -64,6 +71,20 @@ internal sealed class SequenceGaps : IUnheardJumps
         beforeNumber - landing > 1
         && takeOffs.GetViewBetween(landing + 1, beforeNumber - 1) is { Count: > 0 } heard
         && landings.GetViewBetween(heard.Max, beforeNumber - 1).Count == 0;
+
+    public bool StoodStillAfter(int landing)
+    {
+        if (!landingTimes.TryGetValue(landing, out var heard) || landing == int.MaxValue
+            || takeOffs.GetViewBetween(landing + 1, int.MaxValue) is not { Count: > 0 } later
+            || !takeOffTimes.TryGetValue(later.Min, out var takeOffMs))
+            return false;
+
+        return Bounce.StoodStillBetween(heard.LandingMs, takeOffMs, UnheardByNumbers(landing, later.Min + 1));
+    }
+
+    public bool SentOnlyReportsSince(int landing) =>
+        reports.Count > 0 && reports.Max > landing && !(takeOffs.Count > 0 && takeOffs.Max > landing)
+        && !(landings.Count > 0 && landings.Max > landing);
 
     private int UnheardByNumbers(int fromLanding, int toLanding)
     {

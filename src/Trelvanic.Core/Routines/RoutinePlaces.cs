@@ -11,7 +11,7 @@ internal static class RoutinePlaces
 {
     /// <summary>
     /// The place of a routine's first heard jump. Jumps that went unheard between it and the landing before the start
-    /// take the places before it, as far as they surely landed after the start.
+    /// take the places before it, as far as they landed after the start.
     /// </summary>
     /// <param name="startMs">The start, on the sensor's clock.</param>
     public static int FirstPlace(IJumpEventData first, double startMs)
@@ -19,7 +19,8 @@ internal static class RoutinePlaces
         if (first is not IndividualJumpData { PreviousUnfilteredJump: { } before } single || before.ImpactTimestamp > startMs)
             return 1;
 
-        return 1 + Bounce.SurelyLandedAfter((long)startMs, before.ImpactTimestamp, single.UnheardSince(before));
+        var takeOff = single.ImpactTimestamp - single.TimeOfFlight;
+        return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, single.UnheardSince(before));
     }
 
     /// <summary>Each jump of a list in sequence order with its place, the first at <paramref name="firstPlace"/>.</summary>

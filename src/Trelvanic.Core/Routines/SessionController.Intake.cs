@@ -28,6 +28,7 @@ public sealed partial class SessionController
     private void ProcessImpact(IndividualJumpData jump, bool outOfSessionUpdate)
     {
         Log.Info($"SessionController - ProcessImpact: JumpImpact: {jump.ImpactTimestamp}");
+        StopIfTheBedStoodStillBefore(jump);
         if (sessionJumps.Contains(jump) || IsAfterIdle(jump.ImpactTimestamp))
             return;
 

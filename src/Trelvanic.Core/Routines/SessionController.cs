@@ -112,6 +112,7 @@ public sealed partial class SessionController : IDisposable
     public void StartSession(bool limitJumpsToTen)
     {
         Log.Info($"SessionController.StartSession, limited: {limitJumpsToTen}, apptime = {FrameLoop.Instance.RealTime}");
+        StopIfTheBedStandsStill();
         StoreWaitingRoutine();
         var cutShort = KeepCorrectingEndedRoutine();
         ResetSessionData();

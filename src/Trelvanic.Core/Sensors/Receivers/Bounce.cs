@@ -12,11 +12,30 @@ public static class Bounce
     /// <summary>No flight off a bed is shorter than this; a spurious landing in mid-air makes shorter ones.</summary>
     public const int ShortestFlightMs = 300;
 
+    /// <summary>
+    /// No athlete stays on the bed longer than this between two flights of one run: the sensor would have found the bed
+    /// still, and said so.
+    /// </summary>
+    public const int LongestContactMs = 1_200;
+
+    /// <summary>No flight off a trampoline lasts longer than this.</summary>
+    public const int LongestFlightMs = 3_000;
+
     /// <summary>A contact shorter than this is the bed ringing under a sensor, not an athlete on it.</summary>
     public const int RingingContactMs = 100;
 
     // An athlete in a routine stays on the bed for about this long between two flights.
     private const int TypicalContactMs = 300;
+
+    /// <summary>
+    /// Whether the bed stood still between a landing and a later take-off: more time passed than the jumps that went
+    /// unheard between them could fill.
+    /// </summary>
+    public static bool StoodStillBetween(long landingMs, long takeOffMs, int unheardJumps) =>
+        takeOffMs - landingMs > (unheardJumps + 1L) * LongestContactMs + (long)unheardJumps * LongestFlightMs;
+
+    /// <summary>Whether a bed has been still since a landing: no athlete on it could have landed again by now.</summary>
+    public static bool IsStillSince(long landingMs, long nowMs) => nowMs - landingMs > LongestContactMs + LongestFlightMs;
 
     /// <summary>
     /// How many whole jumps fitted between a landing and a later take-off: none unless the shortest jump fits, and else as
@@ -33,9 +52,21 @@ public static class Bounce
     }
 
     /// <summary>
-    /// How many of the jumps that went unheard after a landing surely landed after a moment: those that land after it even
-    /// if every contact and flight before them was the shortest there can be.
+    /// How many of the jumps that went unheard between a landing and a later take-off landed after a moment. A jump surely
+    /// did if it lands after the moment even when every contact and flight before it was the shortest there can be, or,
+    /// for the last, even when the contact after it was the longest; it surely did not if it lands before the moment even
+    /// when every contact and flight after it was the shortest. In between, the heard times tell where it fell: the jumps
+    /// share the time between the landing and the take-off evenly.
     /// </summary>
-    public static int SurelyLandedAfter(long momentMs, long landingMs, int unheardJumps) =>
-        Enumerable.Range(1, unheardJumps).Count(jump => landingMs + (long)jump * (ShortestContactMs + ShortestFlightMs) > momentMs);
+    public static int LandedAfter(long momentMs, long landingMs, long takeOffMs, int unheardJumps)
+    {
+        const long ShortestJumpMs = ShortestContactMs + ShortestFlightMs;
+        var sharedMs = (double)(takeOffMs - landingMs - TypicalContactMs) / Math.Max(1, unheardJumps);
+        return Enumerable.Range(1, unheardJumps).Count(jump =>
+        {
+            var earliest = Math.Max(landingMs + jump * ShortestJumpMs, jump == unheardJumps ? takeOffMs - LongestContactMs : 0);
+            var latest = takeOffMs - ShortestContactMs - (unheardJumps - jump) * ShortestJumpMs;
+            return earliest > momentMs || (latest > momentMs && landingMs + jump * sharedMs > momentMs);
+        });
+    }
 }
