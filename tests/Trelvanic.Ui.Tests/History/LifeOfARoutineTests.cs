@@ -103,6 +103,10 @@ public sealed class LifeOfARoutineTests
         app.ClickText("Synchro history");
         Assert.Equal(["5.75"], app.Totals);
         Assert.Contains(",0.012,-0.033,0,,,,,-0.044,0.005,0.016,", Assert.Single(app.Export()[1..]));
+        app.Select(0);
+        app.Click("Compare");
+        Assert.Equal([[(1, 0.012), (2, -0.033), (3, 0)], [(8, -0.044), (9, 0.005), (10, 0.016)]], Pieces(app.Find<LineChart>("Chart")));
+        app.PressBack();
         app.OpenRow(0);
         Assert.Equal("5.75", app.HeaderTotal);
         Assert.Equal(
