@@ -23,11 +23,9 @@ internal sealed class StoredPlaces : IUnheardJumps
 
     public int Between(int fromLanding, int toLanding) =>
         numberBySequence.TryGetValue(fromLanding, out var from) && numberBySequence.TryGetValue(toLanding, out var to)
-            ? Unheard(from, to)
+            ? Math.Max(0, to - from - 1)
             : 0;
 
     /// <summary>Whether the place just before the row's went unheard. The first place has row 0 before it, if any.</summary>
     public bool FollowsUnheardJumps(JumpData row) => row.BounceNumber > 1 && !numbers.Contains(row.BounceNumber - 1);
-
-    private static int Unheard(int from, int to) => from >= 0 ? Math.Max(0, to - from - 1) : 0;
 }
