@@ -75,9 +75,11 @@ public sealed class PortalProducers(ILocalDataManager dataManager, IJumpReceiver
             SendWebsocketMessage(PortalAddress.Raw, "packet", new RawPacketData(address, sequenceNumber, type.ToString(), data));
     }
 
+    // A change across jumps that went unheard is none, and goes out as 0, as the routine stores it.
     private void HandleJumpEvent(IndividualJumpData jump) =>
         SendWebsocketMessage(PortalAddress.Flight, "bounce", new PortalJumpData(
-            jump.SensorAddress, jump.SequenceNumber, jump.TimeOfFlight, jump.ToFDelta, jump.ImpactTimestamp, jump.IsInvalid));
+            jump.SensorAddress, jump.SequenceNumber, jump.TimeOfFlight, jump.MeasuredChange() ?? 0, jump.ImpactTimestamp,
+            jump.IsInvalid));
 
     private void HandleIdle(BluetoothIdleArgument idle) =>
         SendWebsocketMessage(PortalAddress.Flight, "idle", new PortalIdleData(idle.address, idle.sequenceNumber, idle.timestamp));

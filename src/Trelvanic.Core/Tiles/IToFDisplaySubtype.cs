@@ -5,6 +5,12 @@ namespace Trelvanic.Core.Tiles;
 /// <summary>A tile's calculator: it turns a stream of jumps into the one number that the tile shows.</summary>
 public interface IToFDisplaySubtype
 {
+    /// <summary>
+    /// The newest jump has no such value, as one that follows unheard jumps has no change: the tile then shows none,
+    /// where the value of an earlier jump would pass for its own.
+    /// </summary>
+    const float Unmeasured = float.NaN;
+
     string Title { get; }
 
     /// <summary>The composite format of the value.</summary>
@@ -20,6 +26,7 @@ public interface IToFDisplaySubtype
     bool UpdateNegativeValues { get; }
 
     /// <summary>The value after a new, corrected or withdrawn jump. Times are in seconds.</summary>
+    /// <returns>The value, -1 for none that would change the text, or <see cref="Unmeasured"/>.</returns>
     float CalculateValue(IJumpEventData jumpValues);
 
     void Reset();

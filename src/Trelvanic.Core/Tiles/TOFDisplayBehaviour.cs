@@ -174,6 +174,12 @@ public sealed partial class TOFDisplayBehaviour : Component
 
     private bool TryShow(IToFDisplaySubtype calculator, float value)
     {
+        if (float.IsNaN(value))
+        {
+            tofSumDisplay = NoValueText;
+            return true;
+        }
+
         var isFloor = calculator is HighestToFDisplaySubtype && value == HighestToFDisplaySubtype.FloorSeconds;
         if (isFloor || (value < 0 && !calculator.UpdateNegativeValues))
             return false;

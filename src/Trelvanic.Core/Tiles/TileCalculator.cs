@@ -9,6 +9,9 @@ public abstract class TileCalculator<TJump>(string titleKey, string format, int 
 {
     protected const float NoValue = -1;
 
+    /// <inheritdoc cref="IToFDisplaySubtype.Unmeasured"/>
+    protected const float Unmeasured = IToFDisplaySubtype.Unmeasured;
+
     public string Title => Texts.Get(titleKey);
 
     public string Format => format;

@@ -1,4 +1,3 @@
-using Avalonia;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Routines.Live;
 using Trelvanic.Ui.Controls;
@@ -37,8 +36,7 @@ public sealed partial class GraphView : UiComponent
     {
         SetModeImage();
         var brush = Graph.ColourStep is { } step ? Palette.Series(step) : Palette.Brush("DangerBrush");
-        Point[] points = [.. Graph.Points.Select(point => new Point(point.JumpNumber, point.Seconds))];
-        Chart.Show([new ChartSeries(CompetitionModeGraph.Category, brush.Color, points, IsFilled: true)],
+        Chart.Show([ChartSeries.OfRoutine(CompetitionModeGraph.Category, brush.Color, Graph.Lines, isFilled: true)],
             Graph.Scale.Bottom, Graph.Scale.Top, hasZeroLine: Graph.IsSynchro);
     }
 }

@@ -124,19 +124,18 @@ public sealed partial class JumpLabelUpdater : LabelUpdater<IJumpEventData>
         {
             SynchroScoreData pair => ($"{pair.Deduction / 1000.0,5:0.00}", Total(pair.Score), Delta(pair.TimeDifference)),
             IndividualJumpData jump when useStopwatchTimes => (
-                jump.FollowsUnheardJumps ? "" : Time(jump.StopwatchTime),
-                Total(jump.StopwatchTotal),
-                jump.FollowsUnheardJumps || jump.PreviousUnfilteredJump is { FollowsUnheardJumps: true } ? "" : Delta(jump.StopwatchDelta)),
+                Time(jump.MeasuredStopwatchTime()), Total(jump.StopwatchTotal), Delta(jump.MeasuredStopwatchChange())),
             IndividualJumpData jump => (
                 Time(IndividualJumpData.Round(jump.TimeOfFlight)),
                 Total(jump.RoundedTotalToF / 10 * 10),
-                jump.FollowsUnheardJumps ? "" : Delta(jump.ToFDelta)),
+                Delta(jump.MeasuredChange())),
             _ => ("", "", ""),
         };
         Classes.Set("used", IsUsed);
 
-        static string Time(double ms) => $"{ms / 1000,5:0.000}";
+        // What was not measured is left blank.
+        static string Time(double? ms) => ms is { } value ? $"{value / 1000,5:0.000}" : "";
         static string Total(double ms) => $"{ms / 1000,5:0.00}";
-        static string Delta(double ms) => $"{ms / 1000,6:0.000}";
+        static string Delta(double? ms) => ms is { } value ? $"{value / 1000,6:0.000}" : "";
     }
 }

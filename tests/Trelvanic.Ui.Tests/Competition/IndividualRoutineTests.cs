@@ -147,6 +147,26 @@ public sealed class IndividualRoutineTests
     }
 
     [AvaloniaFact]
+    public void A_lost_jump_leaves_a_gap_in_the_graph_and_no_stopwatch_time_is_measured_across_it()
+    {
+        using var app = new CompetitionRig();
+        var bed = app.SelectBed();
+        app.ClickInSidebar("stopwatchToggle");
+        bed.Bounce(1_700, 1_820);
+        app.Click("SessionButton");
+        bed.Bounce(Routine[..3]);
+        bed.Withhold(2).Bounce(Routine[3]);
+        bed.Bounce(Routine[4]);
+        Assert.Equal(("5 10.01", "-"), (app.Rows[^1], app.Latest));
+
+        bed.Bounce(Routine[5..]);
+        Assert.Equal([[2_037, 2_010, 1_994], [1_975, 1_940, 1_921, 1_900, 1_885]], PlottedPieces(app));
+
+        app.ClickInSidebar("stopwatchToggle");
+        Assert.Equal([Routine[..3], Routine[4..]], PlottedPieces(app));
+    }
+
+    [AvaloniaFact]
     public void A_sensor_that_starts_anew_ends_the_routine_and_says_so()
     {
         using var app = new CompetitionRig();
@@ -159,6 +179,9 @@ public sealed class IndividualRoutineTests
         Assert.Contains("Reset detected on selected sensor", app.Texts());
         Assert.Equal(("Start", 3), (app.ButtonText, app.Store.SessionData.GetEndJumpOfSession(1)));
     }
+
+    private static List<int[]> PlottedPieces(CompetitionRig app) =>
+        app.Chart.Series[0].Pieces.Select(piece => piece.Select(point => (int)Math.Round(point.Y * 1000)).ToArray()).ToList();
 
     private static void AssertWholeRoutine(CompetitionRig app)
     {

@@ -113,6 +113,24 @@ public sealed class DashboardDisplayTests
     }
 
     [AvaloniaFact]
+    public void The_jump_heard_after_a_lost_one_shows_no_stopwatch_time_or_change_and_the_next_one_does()
+    {
+        using var app = new AppRig();
+        app.Open(SceneNames.DashboardDisplay);
+        app.Tick(Subtype.TIME_OF_BOUNCE, Subtype.TOF_DELTA, Subtype.LATEST_JUMP);
+        app.Click("ConfirmButton");
+        var bed = app.FollowNewBed();
+        bed.Bounce(1_500, 1_510, 1_520);
+
+        bed.Withhold(2).Bounce(1_530);
+        bed.Bounce(1_540);
+        Assert.Equal(["Stopwatch -", "Change -", "Latest 1.540"], app.Tiles());
+
+        bed.Bounce(1_550);
+        Assert.Equal(["Stopwatch 1.850", "Change 0.010", "Latest 1.550"], app.Tiles());
+    }
+
+    [AvaloniaFact]
     public void The_best_ten_is_marked_until_the_bed_is_still_and_then_counts_afresh()
     {
         using var app = new AppRig();

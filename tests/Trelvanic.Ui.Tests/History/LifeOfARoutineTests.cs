@@ -1,6 +1,7 @@
 using Avalonia.Input;
 using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Shell;
+using Trelvanic.Ui.Controls.Charts;
 using Trelvanic.Ui.History.Graph;
 
 namespace Trelvanic.Ui.Tests.History;
@@ -102,6 +103,10 @@ public sealed class LifeOfARoutineTests
         app.ClickText("Synchro history");
         Assert.Equal(["5.75"], app.Totals);
         Assert.Contains(",0.012,-0.033,0,,,,,-0.044,0.005,0.016,", Assert.Single(app.Export()[1..]));
+        app.Select(0);
+        app.Click("Compare");
+        Assert.Equal([[(1, 0.012), (2, -0.033), (3, 0)], [(8, -0.044), (9, 0.005), (10, 0.016)]], Pieces(app.Find<LineChart>("Chart")));
+        app.PressBack();
         app.OpenRow(0);
         Assert.Equal("5.75", app.HeaderTotal);
         Assert.Equal(
@@ -127,6 +132,82 @@ public sealed class LifeOfARoutineTests
             app.JumpRows);
     }
 
+    [AvaloniaFact]
+    public void After_a_blackout_the_stopwatch_view_measures_nothing_across_it_nor_before_the_first_jump()
+    {
+        using var app = new HistoryRig();
+        RecordAcrossBlackout(app, Flights[..3], Flights[3..8], Flights[8..]);
+
+        app.PressBack();
+        app.ClickText("Individual history");
+        app.OpenRow(0);
+        app.Click("Stopwatch");
+
+        // From landing to landing is the flight and 300 ms on the bed; three jumps between the third and the seventh went unheard.
+        Assert.Equal(
+            ["1 2.037 2.04", "2 2.010 4.05 -0.027", "3 1.994 6.04 -0.016", "4", "5", "6", "7 13.92", "8 1.921 15.84",
+                "9 1.900 17.74 -0.021", "10 1.885 19.63 -0.015"],
+            app.JumpRows);
+    }
+
+    [AvaloniaFact]
+    public void After_a_blackout_the_export_gives_the_first_jump_heard_no_change()
+    {
+        using var app = new HistoryRig();
+        RecordAcrossBlackout(app, Flights[..3], Flights[3..8], Flights[8..]);
+
+        app.PressBack();
+        app.ClickText("Individual history");
+
+        Assert.EndsWith(
+            ",1.737,1.71,1.694,,,,1.64,1.621,1.6,1.585,11.587,-0.085,-0.025,-0.02,,,,,-0.02,-0.02,-0.015",
+            Assert.Single(app.Export()[1..]));
+    }
+
+    [AvaloniaFact]
+    public void After_a_blackout_the_comparison_graph_breaks_its_line_and_plots_no_stopwatch_time_across_it()
+    {
+        using var app = new HistoryRig();
+        RecordAcrossBlackout(app, Flights[..3], Flights[3..8], Flights[8..]);
+
+        app.PressBack();
+        app.ClickText("Individual history");
+        app.Select(0);
+        app.Click("Compare");
+        var chart = app.Find<LineChart>("Chart");
+        Assert.Equal([[(1, 1.737), (2, 1.71), (3, 1.694)], [(7, 1.64), (8, 1.621), (9, 1.6), (10, 1.585)]], Pieces(chart));
+
+        app.Click("Stopwatch");
+        Assert.Equal([[(1, 2.037), (2, 2.01), (3, 1.994)], [(8, 1.921), (9, 1.9), (10, 1.885)]], Pieces(chart));
+        Assert.Equal((1.8, 2.1), (chart.Bottom, chart.Top));
+    }
+
+    [AvaloniaFact]
+    public void A_routine_whose_first_jump_went_unheard_keeps_that_gap_in_the_detail_view_and_the_graph()
+    {
+        using var app = new HistoryRig();
+        app.Database.AddRoutine([.. Enumerable.Range(0, 10).Select(i => 1_000 + (100 * i))], withRunUp: true);
+        app.Database.Connection.Execute("DELETE FROM JumpData WHERE BounceNumber = 1");
+
+        app.OpenList();
+        app.Select(0);
+        app.OpenRow(0);
+        Assert.Equal(
+            ["1", "2 1.100 1.10", "3 1.200 2.30 0.100", "4 1.300 3.60 0.100", "5 1.400 5.00 0.100", "6 1.500 6.50 0.100",
+                "7 1.600 8.10 0.100", "8 1.700 9.80 0.100", "9 1.800 11.60 0.100", "10 1.900 13.50 0.100"],
+            app.JumpRows);
+        Assert.Equal("13.50", app.HeaderTotal);
+
+        app.PressBack();
+        app.Click("Compare");
+        app.Click("Stopwatch");
+
+        // The second jump's stopwatch time runs from the landing before the routine, over the first.
+        Assert.Equal(
+            [[(3, 1.5), (4, 1.6), (5, 1.7), (6, 1.8), (7, 1.9), (8, 2.0), (9, 2.1), (10, 2.2)]],
+            Pieces(app.Find<LineChart>("Chart")));
+    }
+
     /// <summary>An individual routine whose middle flights go unheard, and the save wait run out.</summary>
     private static void RecordAcrossBlackout(HistoryRig app, int[] heardBefore, int[] unheard, int[] heardAfter)
     {
@@ -141,6 +222,9 @@ public sealed class LifeOfARoutineTests
         });
         app.Step(100);
     }
+
+    private static List<List<(double, double)>> Pieces(LineChart chart) =>
+        [.. chart.Series[0].Pieces.Select(piece => piece.Select(point => (point.X, Math.Round(point.Y, 6))).ToList())];
 
     /// <summary>Compares the five selected routines, reads the total of the one selected last, and returns to the list.</summary>
     private static string TotalInLegend(HistoryRig app)

@@ -64,6 +64,34 @@ public sealed class HighTenScreenTests : IDisposable
         AssertShown("labs_top_ten_timing", best: "0.70", latest: "0.700", isRecord: false);
     }
 
+    [AvaloniaFact]
+    public void Ten_in_a_row_have_no_lost_jump_among_them()
+    {
+        app.Open(SceneNames.HighTen);
+        var bed = app.Gym.AddSensor();
+        bed.Bounce(Enumerable.Repeat(1_500, 4));
+        bed.Withhold(4).Bounce(1_500, 1_500);
+
+        bed.Bounce([.. Enumerable.Repeat(1_500, 6), 1_000]);
+        AssertShown("labs_top_ten_timing", best: "10.00", latest: "1.000", isRecord: false);
+
+        bed.Bounce(1_000, 1_000, 1_000, 900);
+        AssertShown("labs_top_ten_complete", best: "13.00", latest: "0.900", isRecord: true);
+    }
+
+    [AvaloniaFact]
+    public void A_lost_jump_after_ten_in_a_row_ends_the_search_with_them()
+    {
+        app.Open(SceneNames.HighTen);
+        var bed = app.Gym.AddSensor();
+        bed.Bounce(Enumerable.Repeat(1_500, 10));
+
+        bed.Withhold(2).Bounce(1_500);
+        bed.Bounce(1_600);
+
+        AssertShown("labs_top_ten_complete", best: "15.00", latest: "1.600", isRecord: true);
+    }
+
     private void AssertShown(string stateKey, string best, string latest, bool isRecord) => Assert.Equal(
         (Texts.Get(stateKey), best, latest, isRecord),
         (app.TextOf("indicator"), ValueOf("tofTotalDisplay"), ValueOf("tofDisplay"), app.IsShown("RecordMark")));

@@ -57,6 +57,25 @@ public sealed class PortalWireTests : PortalTest
     }
 
     [AvaloniaFact]
+    public void A_jump_heard_after_a_lost_one_goes_out_with_no_change()
+    {
+        var bed = OpenWithBed();
+        var flight = Connect("/flight");
+        bed.TakeOff(at: 1_000);
+        bed.Land(at: 2_500);
+        bed.Withhold(2).TakeOff(at: 2_800);
+        bed.Land(at: 4_400);
+        bed.TakeOff(at: 4_700);
+        bed.Land(at: 6_000);
+        bed.TakeOff(at: 6_300);
+        bed.Land(at: 7_500);
+
+        Assert.Contains("\"sequenceNumber\":1,\"timeOfFlight\":1500,", flight.Next("bounce"));
+        Assert.Contains("\"sequenceNumber\":5,\"timeOfFlight\":1300,\"toFDelta\":0,", flight.Next("bounce"));
+        Assert.Contains("\"sequenceNumber\":7,\"timeOfFlight\":1200,\"toFDelta\":-100,", flight.Next("bounce"));
+    }
+
+    [AvaloniaFact]
     public void A_corrected_jump_goes_out_again_under_its_number()
     {
         var bed = OpenWithBed();

@@ -26,14 +26,17 @@ public static class RoutineCsv
         [
             .. InTheirColumns(jumps, row => row.TimeOfFlight),
             Thousandths(jumps.Sum(row => row.TimeOfFlight)),
-            .. InTheirColumns(jumps, row => row.TimeOfFlightDelta),
+            .. InTheirColumns(jumps, row => routine.FollowsUnheardJumps(row) ? null : row.TimeOfFlightDelta),
         ];
     }
 
-    // A jump that went unheard leaves its column empty, so that those after it stay under their own numbers.
-    private static IEnumerable<string> InTheirColumns(List<JumpData> jumps, Func<JumpData, int> thousandths) =>
+    // A jump that went unheard leaves its column empty, so that those after it stay under their own numbers. So does a
+    // value that was not measured.
+    private static IEnumerable<string> InTheirColumns(List<JumpData> jumps, Func<JumpData, int?> thousandths) =>
         Enumerable.Range(1, Columns).Select(number =>
-            jumps.Find(row => row.BounceNumber == number) is { } jump ? Thousandths(thousandths(jump)) : "");
+            jumps.Find(row => row.BounceNumber == number) is { } jump && thousandths(jump) is { } value
+                ? Thousandths(value)
+                : "");
 
     private static List<string> SynchroCells(StoredRoutine routine)
     {

@@ -14,6 +14,10 @@ public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jum
 
     public IReadOnlyList<JumpData> Jumps => field ??= [.. jumps.OrderBy(row => row.BounceNumber).ThenBy(row => row.JumpID)];
 
+    /// <summary>Where jumps went unheard, by the gaps in the stored numbers: those of the primary sensor for synchro.</summary>
+    internal StoredPlaces Places =>
+        field ??= new StoredPlaces(session.IsSynchro ? Jumps.Where(row => row.SensorId == 0) : Jumps);
+
     /// <summary>The time of flight in seconds, or the synchro score, up to the routine's end.</summary>
     public float Total => session.IsSynchro
         ? TotalScore(CountedPairs) / 1000f
@@ -21,6 +25,12 @@ public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jum
 
     /// <summary>A stopwatch runs from landing to landing, so it needs the landing before the first jump.</summary>
     public bool IsStopwatchCompatible => Jumps is not [{ BounceNumber: 1 }, ..];
+
+    /// <summary>
+    /// Whether jumps went unheard just before this row's, so that its change and stopwatch time were measured from no
+    /// neighbour of it.
+    /// </summary>
+    public bool FollowsUnheardJumps(JumpData row) => Places.FollowsUnheardJumps(row);
 
     private IEnumerable<JumpData> Counted => Jumps.Where(row => row.BounceNumber > 0 && row.BounceNumber <= session.LastJumpNo);
 
@@ -50,13 +60,15 @@ public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jum
         SynchroScoreCalculator.CalculateTotalScore(pairs.Select((row, i) => row with { BounceNumber = i + 1 }));
 
     /// <summary>Scores rows as the consecutive pairs of one routine.</summary>
-    public static List<SynchroScoreData> Score(IEnumerable<JumpData> rows)
+    /// <param name="places">Tells the records where pairs went unheard between them.</param>
+    public static List<SynchroScoreData> Score(IEnumerable<JumpData> rows, IUnheardJumps? places = null)
     {
         List<SynchroScoreData> pairs = [];
         foreach (var row in rows)
         {
             var previous = pairs.LastOrDefault();
-            pairs.Add(SynchroScoreCalculator.CalculateScore(row.SynchroScore, row.SequenceNumber, row.ImpactTime, previous));
+            pairs.Add(SynchroScoreCalculator.CalculateScore(
+                row.SynchroScore, row.SequenceNumber, row.ImpactTime, previous, places));
         }
 
         return pairs;
@@ -87,23 +99,24 @@ public sealed class StoredRoutine(SessionData session, IEnumerable<JumpData> jum
     private IEnumerable<SynchroScoreData> RebuildPairs()
     {
         List<JumpData> rows = [.. CountedPairs];
-        return Score(rows).Zip(rows, (pair, row) =>
+        return Score(rows, Places).Zip(rows, (pair, row) =>
         {
             pair.UpdateJumpNumber(row.BounceNumber, notifyDownstream: false);
             return pair;
         });
     }
 
+    // Each keeps its stored number, which the chain would take anew from the one before: a gap at the first place stays.
     private IEnumerable<IndividualJumpData> RebuildFlights()
     {
         IndividualJumpData? previous = null;
-        var places = new StoredPlaces(Jumps);
         foreach (var row in Jumps.Where(row => row.BounceNumber <= session.LastJumpNo))
         {
             var landing = (int)row.ImpactTime;
             var jump = new IndividualJumpData(
                 row.SensorId.ToString(CultureInfo.InvariantCulture), row.SequenceNumber, row.BounceNumber, row.TimeOfFlight,
-                stopwatch: landing - previous?.ImpactTimestamp ?? 0, landing, previous, filteredOut: false, places);
+                stopwatch: landing - previous?.ImpactTimestamp ?? 0, landing, previous, filteredOut: false, Places);
+            jump.UpdateJumpNumber(row.BounceNumber, notifyDownstream: false);
             if (previous is null && row.BounceNumber == 1)
                 jump.OverrideDelta(row.TimeOfFlightDelta);
 

@@ -14,7 +14,7 @@ public sealed class CompetitionModeGraph : Component
     private const double EmptyGraphMs = 1_800;
 
     private readonly List<IJumpEventData> jumps = [];
-    private readonly List<(int JumpNumber, double Seconds)> points = [];
+    private readonly List<IJumpEventData> plotted = [];
     private bool isStopwatch;
     private double maxVal;
     private int terminationIndex = NoTermination;
@@ -31,7 +31,9 @@ public sealed class CompetitionModeGraph : Component
     public RoutineViewMode Mode =>
         IsSynchro ? RoutineViewMode.Synchro : isStopwatch ? RoutineViewMode.Stopwatch : RoutineViewMode.Individual;
 
-    public IEnumerable<(int JumpNumber, double Seconds)> Points => points.Order();
+    /// <summary>The pieces of the line, which breaks where jumps went unheard.</summary>
+    public List<List<(int JumpNumber, double Seconds)>> Lines =>
+        GraphLine.Pieces(plotted.OrderBy(jump => jump.JumpNumber), isStopwatch);
 
     public GraphScale Scale { get; } = new();
 
@@ -53,7 +55,7 @@ public sealed class CompetitionModeGraph : Component
     {
         Log.Info("CompetitionModeGraph clearing graph;");
         (maxVal, terminationIndex, customEndPoint) = (0, NoTermination, WholeRoutine);
-        points.Clear();
+        plotted.Clear();
         Scale.Clear();
         jumps.ToList().ForEach(Forget);
         SetMaterials(EmptyGraphMs);
@@ -143,7 +145,7 @@ public sealed class CompetitionModeGraph : Component
 
     private void InitialiseGraph()
     {
-        points.Clear();
+        plotted.Clear();
         SetMaterials(EmptyGraphMs);
         Scale.Initialise(IsSynchro);
     }
@@ -170,18 +172,13 @@ public sealed class CompetitionModeGraph : Component
 
     private void Plot(IJumpEventData jump, bool isFirstJump)
     {
-        var value = GetDisplayValue(jump);
-        Scale.AdjustScale(IsSynchro, isFirstJump, value);
-        points.Add((jump.JumpNumber, value / 1000));
+        plotted.Add(jump);
+        if (GraphLine.ValueMs(jump, isStopwatch) is { } value)
+            Scale.AdjustScale(IsSynchro, isFirstJump, value);
     }
 
-    /// <summary>Milliseconds.</summary>
-    private double GetDisplayValue(IJumpEventData jump) => jump switch
-    {
-        SynchroScoreData pair => pair.TimeDifference,
-        IndividualJumpData single => isStopwatch ? single.StopwatchTime : single.TimeOfFlight,
-        _ => 0,
-    };
+    /// <summary>Milliseconds; 0 where none was measured.</summary>
+    private double GetDisplayValue(IJumpEventData jump) => GraphLine.ValueMs(jump, isStopwatch) ?? 0;
 
     private void SetMaterials(double valueMs)
     {

@@ -2,7 +2,10 @@ using Trelvanic.Core.Jumps;
 
 namespace Trelvanic.Core.Tiles.Accumulating;
 
-/// <summary>The best ten jumps in a row: it follows the total of the last ten as long as that does not fall.</summary>
+/// <summary>
+/// The best ten jumps in a row: it follows the total of the last ten as long as that does not fall. Ten in a row are ten
+/// places with no unheard jump among them, so a gap either starts the search again or, after a full ten, ends it.
+/// </summary>
 public sealed class HighestTenConsecutiveDisplaySubtype()
     : TileCalculator<IndividualJumpData>("details_high_ten", "{0:0.00}", numJumps: 10)
 {
@@ -42,17 +45,30 @@ public sealed class HighestTenConsecutiveDisplaySubtype()
             return;
 
         var position = savedJumpValues.Count(saved => saved.sequenceNum < jump.SequenceNumber);
-        savedJumpValues.Insert(position, new Jump(jump.TimeOfFlight, jump.SequenceNumber));
+        savedJumpValues.Insert(position, new Jump(jump.TimeOfFlight, jump.SequenceNumber, jump.FollowsUnheardJumps));
     }
 
     private void MoveOnWhileTotalHolds()
     {
-        while (savedJumpValues.Count > NumJumps && savedJumpValues[NumJumps].value >= savedJumpValues[0].value)
+        StartAfterGapsWithinTen();
+
+        // The window cannot move on over a gap; the ten before it were the last in a row, and so the best.
+        while (savedJumpValues.Count > NumJumps && !savedJumpValues[NumJumps].followsUnheardJumps
+               && savedJumpValues[NumJumps].value >= savedJumpValues[0].value)
             savedJumpValues.RemoveAt(0);
 
         if (savedJumpValues.Count > NumJumps + 1)
             savedJumpValues.RemoveAt(NumJumps + 1);
     }
 
-    private readonly record struct Jump(float value, int sequenceNum);
+    private void StartAfterGapsWithinTen()
+    {
+        while (LastGapWithinTen() is > 0 and var gap)
+            savedJumpValues.RemoveRange(0, gap);
+    }
+
+    private int LastGapWithinTen() =>
+        savedJumpValues.FindLastIndex(Math.Min(savedJumpValues.Count, NumJumps) - 1, saved => saved.followsUnheardJumps);
+
+    private readonly record struct Jump(float value, int sequenceNum, bool followsUnheardJumps);
 }

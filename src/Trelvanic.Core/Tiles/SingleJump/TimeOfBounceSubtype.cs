@@ -9,10 +9,12 @@ public sealed class TimeOfBounceSubtype() : LatestValidJumpCalculator("details_s
     protected override float Calculate(IndividualJumpData jump)
     {
         Log.Info($"StopwatchTimeDisplay calculate value from jump {jump.SequenceNumber}, SW: {jump.StopwatchTime}");
-        if (FindSource(jump) is { StopwatchTime: > 0 } source)
-            return FlightMaths.Seconds(source.StopwatchTime);
+        if (FindSource(jump) is not { } source)
+        {
+            Log.Info("StopwatchTimeDisplay unable to calculate a value");
+            return NoValue;
+        }
 
-        Log.Info("StopwatchTimeDisplay unable to calculate a value");
-        return NoValue;
+        return source.MeasuredStopwatchTime() is { } time ? FlightMaths.Seconds(time) : Unmeasured;
     }
 }

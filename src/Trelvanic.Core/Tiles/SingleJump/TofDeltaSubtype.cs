@@ -9,5 +9,6 @@ public sealed class TofDeltaSubtype() : NewestJumpCalculator<IndividualJumpData>
 
     protected override float ValueWithoutJump => 0;
 
-    protected override float ValueOf(IndividualJumpData jump) => FlightMaths.Seconds(jump.ToFDelta);
+    protected override float ValueOf(IndividualJumpData jump) =>
+        jump.MeasuredChange() is { } change ? FlightMaths.Seconds(change) : Unmeasured;
 }

@@ -50,8 +50,8 @@ public sealed partial class LineChart
             plot.Add.HorizontalLine(value, 2, Themed("LineBrush"));
         if (HasZeroLine)
             plot.Add.HorizontalLine(0, 4, Themed("MutedBrush"));
-        foreach (var series in Series.Where(series => series.Points.Count > 0))
-            AddLine(plot, series);
+        foreach (var series in Series)
+            AddLines(plot, series);
 
         var overhang = Overhang * (Top - Bottom) / DataArea.Height;
         plot.Axes.SetLimits(LeftEdge, LeftEdge + CommonConstants.JUMPS_PER_SESSION, Bottom - overhang, Top + overhang);
@@ -68,14 +68,17 @@ public sealed partial class LineChart
             yield return tenths / 10.0;
     }
 
-    private void AddLine(Plot plot, ChartSeries series)
+    private void AddLines(Plot plot, ChartSeries series)
     {
         var colour = Convert(series.Colour);
-        var line = plot.Add.Scatter(series.Points.Select(point => new Coordinates(point.X, point.Y)).ToArray(), colour);
-        line.LineWidth = LineThickness;
-        line.MarkerSize = PointSize;
-        line.FillY = series.IsFilled;
-        line.FillYValue = HasZeroLine ? 0 : Bottom;
-        line.FillYColor = colour.WithAlpha(0.16);
+        foreach (var piece in series.Pieces.Where(piece => piece.Count > 0))
+        {
+            var line = plot.Add.Scatter(piece.Select(point => new Coordinates(point.X, point.Y)).ToArray(), colour);
+            line.LineWidth = LineThickness;
+            line.MarkerSize = PointSize;
+            line.FillY = series.IsFilled;
+            line.FillYValue = HasZeroLine ? 0 : Bottom;
+            line.FillYColor = colour.WithAlpha(0.16);
+        }
     }
 }

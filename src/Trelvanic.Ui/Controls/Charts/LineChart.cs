@@ -112,9 +112,10 @@ public sealed partial class LineChart : Control
         return Point.Distance(point, from + line * along);
     }
 
+    // Pieces are not joined, so a click between two of them is on neither.
     private ChartSeries? SeriesAt(Point pointer) => Series
-        .SelectMany(series => series.Points.Select((point, i) =>
-            (series, distance: Distance(pointer, PositionOf(series.Points[Math.Max(0, i - 1)]), PositionOf(point)))))
+        .SelectMany(series => series.Pieces.SelectMany(piece => piece.Select((point, i) =>
+            (series, distance: Distance(pointer, PositionOf(piece[Math.Max(0, i - 1)]), PositionOf(point))))))
         .Where(hit => hit.distance <= ClickReach)
         .OrderBy(hit => hit.distance)
         .FirstOrDefault().series;

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Avalonia;
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Routines.History;
+using Trelvanic.Core.Routines.Live;
 using Trelvanic.Core.Shell;
 using Trelvanic.Core.Storage;
 using Trelvanic.Engine.Components;
@@ -111,23 +111,17 @@ public sealed partial class GraphUpdater : UiComponent
             AppController.Instance.SwitchToPreviousScene();
     }
 
-    private ChartSeries LineOf(int sessionID, int index) => new(
+    private ChartSeries LineOf(int sessionID, int index) => ChartSeries.OfRoutine(
         sessionID.ToString(CultureInfo.InvariantCulture),
         Palette.Series(index).Color,
-        [.. sessionData[sessionID].Select(jump => new Point(jump.JumpNumber, ValueMs(jump) / 1000))],
-        IsFilled: sessionID == selectedSessionId);
-
-    private double ValueMs(IJumpEventData jump) => jump switch
-    {
-        SynchroScoreData pair => pair.TimeDifference,
-        IndividualJumpData flight => useStopwatch ? flight.StopwatchTime : flight.TimeOfFlight,
-        _ => throw new ArgumentOutOfRangeException(nameof(jump)),
-    };
+        GraphLine.Pieces(sessionData[sessionID], useStopwatch),
+        isFilled: sessionID == selectedSessionId);
 
     /// <summary>The whole tenths of a second that hold the values, and at least one.</summary>
     private (double Bottom, double Top) IndividualView()
     {
-        var values = sessionData.Values.SelectMany(jumps => jumps).Select(ValueMs).DefaultIfEmpty().ToList();
+        var values = sessionData.Values.SelectMany(jumps => jumps)
+            .Select(jump => GraphLine.ValueMs(jump, useStopwatch)).OfType<double>().DefaultIfEmpty().ToList();
         var bottom = Math.Min(Math.Floor(values.Min() / 100), MaxIndividualValueMs / 100 - 1);
         var top = Math.Max(Math.Ceiling(Math.Min(values.Max(), MaxIndividualValueMs) / 100), bottom + 1);
         return (bottom / 10, top / 10);
