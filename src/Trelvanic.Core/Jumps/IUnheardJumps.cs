@@ -10,6 +10,9 @@ public interface IUnheardJumps
     /// <summary>Whether a take-off was heard after a landing and before a later number, with no landing after it.</summary>
     bool TookOffAfter(int landing, int beforeNumber) => false;
 
+    /// <summary>Whether the bed stood still between two landings, which were then of different runs.</summary>
+    bool StoodStillBetween(int fromLanding, int toLanding) => false;
+
     /// <summary>Whether the next take-off heard after a landing came later than a run could have: the bed stood still.</summary>
     bool StoodStillAfter(int landing) => false;
 

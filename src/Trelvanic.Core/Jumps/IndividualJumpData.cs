@@ -90,6 +90,10 @@ public sealed class IndividualJumpData : IJumpEventData
     /// <summary>Whether the athlete took off again after this landing and before a later packet, and was not heard landing.</summary>
     public bool TookOffBefore(int sequenceNumber) => unheardJumps?.TookOffAfter(SequenceNumber, sequenceNumber) ?? false;
 
+    /// <summary>Whether the bed stood still between an earlier landing and this one.</summary>
+    public bool StoodStillSince(IJumpEventData earlier) =>
+        unheardJumps?.StoodStillBetween(earlier.SequenceNumber, SequenceNumber) ?? false;
+
     /// <summary>Whether the bed stood still after this landing, as the take-off heard next tells.</summary>
     public bool IsFollowedByStillness => unheardJumps?.StoodStillAfter(SequenceNumber) ?? false;
 

@@ -72,19 +72,25 @@ internal sealed class SequenceGaps : IUnheardJumps
         && takeOffs.GetViewBetween(landing + 1, beforeNumber - 1) is { Count: > 0 } heard
         && landings.GetViewBetween(heard.Max, beforeNumber - 1).Count == 0;
 
-    public bool StoodStillAfter(int landing)
-    {
-        if (!landingTimes.TryGetValue(landing, out var heard) || landing == int.MaxValue
-            || takeOffs.GetViewBetween(landing + 1, int.MaxValue) is not { Count: > 0 } later
-            || !takeOffTimes.TryGetValue(later.Min, out var takeOffMs))
-            return false;
+    public bool StoodStillBetween(int fromLanding, int toLanding) =>
+        landingTimes.TryGetValue(toLanding, out var to) && StoodStillBefore(fromLanding, toLanding - 1, to.LandingMs - to.FlightMs);
 
-        return Bounce.StoodStillBetween(heard.LandingMs, takeOffMs, UnheardByNumbers(landing, later.Min + 1));
-    }
+    public bool StoodStillAfter(int landing) =>
+        takeOffs.GetViewBetween(landing + 1, int.MaxValue) is { Count: > 0 } later
+        && takeOffTimes.TryGetValue(later.Min, out var takeOffMs)
+        && StoodStillBefore(landing, later.Min, takeOffMs);
 
     public bool SentOnlyReportsSince(int landing) =>
-        reports.Count > 0 && reports.Max > landing && !(takeOffs.Count > 0 && takeOffs.Max > landing)
-        && !(landings.Count > 0 && landings.Max > landing);
+        IsUnheardAfter(landing, int.MaxValue) && reports.Count > 0 && reports.Max > landing
+        && !(takeOffs.Count > 0 && takeOffs.Max > landing) && !(landings.Count > 0 && landings.Max > landing);
+
+    // A still bed makes its sensor say so, which takes a number: without one unheard, the bed was not still, however long.
+    private bool StoodStillBefore(int landing, int takeOff, long takeOffMs) =>
+        landingTimes.TryGetValue(landing, out var from) && IsUnheardAfter(landing, takeOff)
+        && Bounce.StoodStillBetween(from.LandingMs, takeOffMs, UnheardByNumbers(landing, takeOff + 1));
+
+    private bool IsUnheardAfter(int landing, int before) =>
+        before - landing > 1 && missing.GetViewBetween(landing + 1, before - 1).Count > 0;
 
     private int UnheardByNumbers(int fromLanding, int toLanding)
     {

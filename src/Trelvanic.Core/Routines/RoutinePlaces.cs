@@ -9,6 +9,9 @@ namespace Trelvanic.Core.Routines;
 /// </summary>
 internal static class RoutinePlaces
 {
+    /// <summary>Whether jumps or pairs went unheard between two heard ones, in sequence order.</summary>
+    public static bool IsGapBetween(IJumpEventData earlier, IJumpEventData later) => UnheardBetween(earlier, later) > 0;
+
     /// <summary>
     /// The place of a routine's first heard jump. Jumps that went unheard between it and the landing before the start
     /// take the places before it, as far as they landed after the start.

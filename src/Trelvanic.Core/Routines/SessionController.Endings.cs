@@ -66,7 +66,7 @@ public sealed partial class SessionController
     {
         if (sessionState != SessionMode.IN_SESSION || HasBecomeStill || jump.PreviousUnfilteredJump is not { } last
             || !sessionJumps.Contains(last) || sessionJumps.Exists(counted => counted.SequenceNumber > last.SequenceNumber)
-            || !Bounce.StoodStillBetween(last.ImpactTimestamp, jump.ImpactTimestamp - jump.TimeOfFlight, jump.UnheardSince(last)))
+            || !jump.StoodStillSince(last))
             return;
 
         Log.Info($"SessionController: Stopping session, the bed was still after jump {last.SequenceNumber}.");

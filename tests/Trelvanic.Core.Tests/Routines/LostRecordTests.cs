@@ -121,4 +121,36 @@ public sealed class LostRecordTests : IDisposable
 
         rig.AssertStoredPlaces([.. Ten[..9], null]);
     }
+
+    [Fact]
+    public void A_bed_that_stood_still_ends_the_routine_though_its_idle_notice_was_never_heard()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..6]);
+        rig.Step(1);
+        bed.Withhold().Idle();
+        rig.Step(3);
+        bed.Bounce(480, 780, 1_030, 1_260, 1_450);
+        rig.Step(5);
+
+        rig.AssertStored(Ten[..6]);
+    }
+
+    [Fact]
+    public void A_start_after_a_rest_whose_idle_notice_was_never_heard_keeps_the_routine_before_it()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..6]);
+        rig.Step(1);
+        bed.Withhold().Idle();
+        bed.SendBattery(3_000);
+        rig.Step(5);
+
+        rig.Start();
+        bed.Bounce([.. Ten, 1_611]);
+
+        rig.AssertStored(Ten);
+        Assert.Equal(Ten[..6], rig.Database.Store.JumpData.GetAllJumpsForSession(rig.Routines[1].SessionID)
+            .Where(row => row.BounceNumber > 0).OrderBy(row => row.BounceNumber).Select(row => row.TimeOfFlight));
+    }
 }

@@ -24,7 +24,7 @@ public static class GraphLine
         IJumpEventData? before = null;
         foreach (var jump in inOrder)
         {
-            var followsGap = before is not null && RoutinePlaces.UnheardAmong([before, jump]) > 0;
+            var followsGap = before is not null && RoutinePlaces.IsGapBetween(before, jump);
             before = jump;
             if (ValueMs(jump, isStopwatch) is not { } ms)
             {

@@ -16,7 +16,7 @@ public static class Bounce
     /// No athlete stays on the bed longer than this between two flights of one run: the sensor would have found the bed
     /// still, and said so.
     /// </summary>
-    public const int LongestContactMs = 1_200;
+    public const int LongestContactMs = 2_000;
 
     /// <summary>No flight off a trampoline lasts longer than this.</summary>
     public const int LongestFlightMs = 3_000;
