@@ -207,15 +207,19 @@ public sealed class SynchroRoutineTests : IDisposable
 
     // The start comes in the air, before a pair has been heard since the rest.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_report_lost_in_the_rest_before_a_start_leaves_the_routine_its_pairs(bool onPrimary)
+    [InlineData("primary's report lost")]
+    [InlineData("secondary's report lost")]
+    [InlineData("primary bounces alone")]
+    public void Whatever_the_count_misses_in_the_rest_before_a_start_the_routine_keeps_its_pairs(string inTheRest)
     {
         rig.Recorder.saveTimeout = 5;
         rig.Recorder.StopSession();
         rig.FixPairing(false);
         beds.Rest();
-        (onPrimary ? beds.Primary : beds.Secondary).Withhold().SendBattery(3_000);
+        if (inTheRest == "primary bounces alone")
+            beds.Primary.Bounce(1_500);
+        else
+            (inTheRest.StartsWith("primary", StringComparison.Ordinal) ? beds.Primary : beds.Secondary).Withhold().SendBattery(3_000);
 
         Fly(Ten[0], whileInTheAir: rig.Start);
         Jump([.. Ten[1..], 110]);
