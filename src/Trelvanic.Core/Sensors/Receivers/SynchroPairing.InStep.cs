@@ -14,15 +14,16 @@ internal sealed partial class SynchroPairing
     private (int Primary, int Secondary)? renewedAfter;
 
     // The latest point past which the count is not to be trusted: a renewal of the base pair, or the idle notices of a rest
-    // that both athletes have taken since, across which one may have bounced alone or had a report go unheard.
+    // that both athletes took since, across which one may have bounced alone or had a report go unheard. Two notices are
+    // of one rest only if no pair in step came between them.
     private (int Primary, int Secondary)? LatestBreak
     {
         get
         {
-            var hasRested = Primary.BaseNumber >= 0
-                && Primary.LastIdle > Primary.BaseNumber && Secondary.LastIdle > Secondary.BaseNumber;
-            (int Primary, int Secondary)? rest = hasRested ? (Primary.LastIdle, Secondary.LastIdle) : null;
-            return rest?.Primary > renewedAfter?.Primary || renewedAfter is null ? rest : renewedAfter;
+            var idles = (Primary: Primary.LastIdle, Secondary: Secondary.LastIdle);
+            var hasRested = PairsInStep.Any(pair => pair.Primary < idles.Primary && pair.Secondary < idles.Secondary)
+                && PairsInStep.All(pair => pair.Primary < idles.Primary == pair.Secondary < idles.Secondary);
+            return hasRested && !(idles.Primary < renewedAfter?.Primary) ? idles : renewedAfter;
         }
     }
 
