@@ -14,8 +14,9 @@ public sealed partial class JumpEventManager
         var pairs = Entry(synchroJumps, e.sensorAddress);
         var previous = pairs.Before(e.sequenceNumber).FirstOrDefault();
         var alone = SynchroScoreCalculator.CalculateScore(e.jumpDifference, e.sequenceNumber, e.impactTime, null);
+        var unheard = new UnheardPairs(GapsOf(e.sensorAddress), individualJumps.GetValueOrDefault(e.sensorAddress), pairs);
         var inRoutine = SynchroScoreCalculator.CalculateScore(
-            e.jumpDifference, e.sequenceNumber, e.impactTime, previous, GapsOf(e.sensorAddress));
+            e.jumpDifference, e.sequenceNumber, e.impactTime, previous, unheard);
 
         var pair = pairs.Find(e.sequenceNumber);
         if (pair is not null)

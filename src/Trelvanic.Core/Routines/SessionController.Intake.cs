@@ -106,9 +106,15 @@ public sealed partial class SessionController
     }
 
     /// <summary>Whether a routine that has ended has a place for a jump, if that landed between its start and its end.</summary>
+    /// <remarks>A jump heard late before the one past the end takes the place kept for it, which brings that one back to
+    /// the tenth place until this one is counted.</remarks>
     private bool FillsGap(IJumpEventData jump) =>
         PrecedesCountedJump(jump)
-        || (jumpCount > 0 && PlaceOf(jump) <= FullRoutine && (HasBecomeStill || awaitsReplacement || JumpPastTheEnd is not null));
+        || (jumpCount > 0 && PlaceOf(jump) <= FullRoutine
+            && (HasBecomeStill || awaitsReplacement || JumpPastTheEnd is not null || IsBefore(firstPastTheEnd, jump)));
+
+    private static bool IsBefore(IJumpEventData? later, IJumpEventData jump) =>
+        later is { IsInvalid: false } && jump.SequenceNumber < later.SequenceNumber;
 
     private bool PrecedesCountedJump(IJumpEventData jump) =>
         sessionJumps.Exists(counted => counted.SequenceNumber > jump.SequenceNumber);

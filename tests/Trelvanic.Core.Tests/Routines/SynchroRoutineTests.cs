@@ -176,6 +176,76 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Equal(8_630, Score);
     }
 
+    // The other bed's landing was heard, so the pair was jumped: its place stays empty, and the later pairs keep theirs.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_landing_that_one_bed_never_reports_leaves_the_place_of_its_pair_empty(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        (onPrimary ? beds.Primary : beds.Secondary).Withhold(after: 1);
+        Jump([.. Ten[3..], 110, 120]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
+        Assert.Equal(7_730, Score);
+    }
+
+    [Fact]
+    public void A_report_lost_for_good_on_one_bed_leaves_the_routine_its_later_pairs()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..4]);
+        beds.Secondary.Withhold().SendBattery(3_000);
+        Jump([.. Ten[4..], 110]);
+        rig.Step(5);
+
+        rig.AssertStored(Ten);
+        Assert.Equal(8_630, Score);
+    }
+
+    // The start comes in the air, before a pair has been heard since the rest.
+    [Theory]
+    [InlineData("primary's report lost")]
+    [InlineData("secondary's report lost")]
+    [InlineData("primary bounces alone")]
+    public void Whatever_the_count_misses_in_the_rest_before_a_start_the_routine_keeps_its_pairs(string inTheRest)
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        beds.Rest();
+        if (inTheRest == "primary bounces alone")
+            beds.Primary.Bounce(1_500);
+        else
+            (inTheRest.StartsWith("primary", StringComparison.Ordinal) ? beds.Primary : beds.Secondary).Withhold().SendBattery(3_000);
+
+        Fly(Ten[0], whileInTheAir: rig.Start);
+        Jump([.. Ten[1..], 110]);
+        rig.Step(5);
+
+        rig.AssertStored(Ten);
+    }
+
+    // The primary's last landing had no partner, and the notices of the rest were lost: counting on from a pair before the
+    // rest would pair each landing with the partner's of the flight before.
+    [Fact]
+    public void A_restart_after_a_rest_counts_from_a_pair_that_landed_after_it()
+    {
+        Jump(Ten[..6]);
+        beds.Primary.Bounce(1_500);
+        beds.Primary.Withhold().Rest();
+        beds.Secondary.Withhold().Idle();
+        rig.Step(5);
+
+        rig.Start();
+        Jump([.. Ten, 110]);
+
+        rig.AssertStored(Ten);
+        Assert.Single(rig.Routines);
+    }
+
     [Fact]
     public void The_routine_ends_once_both_beds_are_still()
     {
@@ -190,15 +260,20 @@ public sealed class SynchroRoutineTests : IDisposable
 
     private void Jump(params int[] differences) => beds.Bounce(differences.Select(difference => (1_500, difference)));
 
-    private void JumpWithReverberation(Bed bed, int difference, Action? meanwhile = null)
+    private void JumpWithReverberation(Bed bed, int difference, Action? meanwhile = null) => Fly(difference, () =>
+    {
+        bed.Reverberate(at: bed.Sensor.ClockMs + 60);
+        meanwhile?.Invoke();
+    });
+
+    private void Fly(int difference, Action whileInTheAir)
     {
         var takeOff = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
         rig.Step(0.4);
         beds.Primary.TakeOff(at: takeOff);
         beds.Secondary.TakeOff(at: takeOff);
-        bed.Reverberate(at: takeOff + 60);
-        meanwhile?.Invoke();
-        rig.StepUntil(() => bed.Sensor.ClockMs >= takeOff + 1_600);
+        whileInTheAir();
+        rig.StepUntil(() => beds.Primary.Sensor.ClockMs >= takeOff + 1_600);
         beds.Primary.Land(at: takeOff + 1_500);
         beds.Secondary.Land(at: takeOff + 1_500 - difference);
     }

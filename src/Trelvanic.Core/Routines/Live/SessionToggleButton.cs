@@ -61,6 +61,12 @@ public abstract class SessionToggleButton : Component, ISessionToggleButton
 
     protected bool IsTimingPreRoutine { get; private set; }
 
+    /// <summary>
+    /// A press on a running routine is being passed on. Its listeners may end that routine, if it only waits for packets,
+    /// and press again for the next.
+    /// </summary>
+    protected bool IsRestarting { get; private set; }
+
     /// <summary>Whether a press outside the timing may start a routine.</summary>
     protected virtual bool CanStart => true;
 
@@ -105,9 +111,18 @@ public abstract class SessionToggleButton : Component, ISessionToggleButton
         }
 
         DebugLogger.Instance?.DebugLog($"{LogPrefix}.StartSession: Starting a new Session", DebugType.Log);
+        var wasRestarting = IsRestarting;
+        IsRestarting = IsSessionActive;
         if (!IsSessionActive)
             IsSessionActive = true;
-        SessionStarted?.Invoke();
+        try
+        {
+            SessionStarted?.Invoke();
+        }
+        finally
+        {
+            IsRestarting = wasRestarting;
+        }
     }
 
     public virtual void EndSession()

@@ -15,7 +15,9 @@ public sealed class SessionToggleButtonBehaviourSynchro : SessionToggleButton
 
     public override string? Caption => areSensorsPaired ? null : Texts.Get("clock_sync_warning_short");
 
-    protected override bool CanStart => hasBasePair;
+    // A routine that is restarted, or that ends for the next couple's, counts from the first pair of landings after the
+    // press, and needs none from before.
+    protected override bool CanStart => hasBasePair || IsSessionActive || IsRestarting;
 
     protected override bool IsBedStill => AreSelectedSensorsIdle();
 

@@ -54,17 +54,27 @@ public sealed partial class BluetoothSynchroJumpReceiver
     private SynchroImpactData? FindPair(SynchroSide side, SynchroImpactData landing)
     {
         if (fixSynchroJumpPairing)
-        {
-            var number = pairing.GetFixedPairSequenceNumber(side, landing.sequenceNumber);
-            if (number < 0)
-                Log.Info("Ignoring pre-base jump when processing synchro jumps with fixed pairing");
-            return pairing.Other(side).Find(number);
-        }
+            return FindFixedPair(side, landing);
 
         var partner = pairing.FindFreePartner(side, landing);
         if (partner is null)
             Log.Info("BLE: Unable to find a base pair");
         return partner;
+    }
+
+    private SynchroImpactData? FindFixedPair(SynchroSide side, SynchroImpactData landing)
+    {
+        if (pairing.FindFixedPartner(side, landing) is not { } found)
+            return null;
+
+        if (found.IsByTime)
+        {
+            Log.Info($"BLE: Pairing by time puts the count in step again, seq {landing.sequenceNumber} with seq "
+                + $"{found.Partner.sequenceNumber}");
+            OnSynchroBasePairFound?.Invoke();
+        }
+
+        return found.Partner;
     }
 
     private void SetBasePair(SynchroImpactData primary, SynchroImpactData secondary)

@@ -61,8 +61,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
 
     public void SetFixedSynchroJumpPairing(bool enabled) => fixSynchroJumpPairing = enabled;
 
-    /// <inheritdoc cref="SynchroPairing.TryUpdateBasePairing"/>
-    public bool TryUpdateBasePairing() => pairing.TryUpdateBasePairing();
+    /// <inheritdoc cref="SynchroPairing.RenewBasePairing"/>
+    public bool TryUpdateBasePairing() => pairing.RenewBasePairing();
 
     protected override void HandleInitialSensorSelection(string address)
     {
@@ -108,6 +108,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     protected override void HandleIdle(PacketData data, bool isSynchroEvent, RawSensorData sensor)
     {
         base.HandleIdle(data, isSynchroEvent, sensor);
+        if (IsSelected(sensor.Address))
+            SideOf(sensor.Address).NoteIdle(data.SequenceNumber);
         if (data.IsReceivedOutOfOrder && isSynchroEvent && HasBothSensors && IsSelected(sensor.Address))
             PairLandingsAfter(data, sensor.Address);
     }

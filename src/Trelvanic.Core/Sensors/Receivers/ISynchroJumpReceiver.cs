@@ -12,6 +12,9 @@ public interface ISynchroJumpReceiver
     /// <summary>While fixed, landings pair up by their count from the base pair, however far apart they are.</summary>
     void SetFixedSynchroJumpPairing(bool enabled);
 
-    /// <summary>Chooses the base pair anew, from the latest landings. False if no two of them belong together.</summary>
+    /// <summary>
+    /// Has the base pair chosen anew, from the next two landings close in time: the count from an older one may run across
+    /// a rest. False if an athlete has never been heard landing.
+    /// </summary>
     bool TryUpdateBasePairing();
 }

@@ -4,14 +4,15 @@ namespace Trelvanic.Core.Sensors.Receivers;
 
 /// <summary>
 /// Which landings of two athletes belong together: those closest in time, or those equally far from a base pair by their
-/// sequence numbers, the spurious packets of reverberations and the sensors' reports aside.
+/// sequence numbers, the spurious packets of reverberations and the sensors' reports aside. Where the count cannot be
+/// trusted, a pair found by time puts it in step again.
 /// </summary>
-internal sealed class SynchroPairing
+internal sealed partial class SynchroPairing
 {
     private const int synchroFailTimeDifference = CommonConstants.SYNCHRO_CUTOFF_MS;
 
     // From each primary number on, primary minus secondary number. Every reverberation and report since the base pair is a
-    // step in it.
+    // step in it, and so is every pair found by time since.
     private readonly SortedList<int, int> synchroPairSeqNumDiffs = [];
 
     public SynchroSide Primary { get; } = new();
@@ -33,12 +34,14 @@ internal sealed class SynchroPairing
         Primary.Clear();
         Secondary.Clear();
         synchroPairSeqNumDiffs.Clear();
+        pairsInStep.Clear();
+        renewedAfter = null;
     }
 
     public void SetBasePair(int primaryNumber, int secondaryNumber)
     {
-        (Primary.BaseNumber, Secondary.BaseNumber) = (primaryNumber, secondaryNumber);
-        RebuildDifferences();
+        renewedAfter = null;
+        SetBase(primaryNumber, secondaryNumber);
     }
 
     /// <summary>Returns the primary number from which the pairs have changed, if any have.</summary>
@@ -50,15 +53,8 @@ internal sealed class SynchroPairing
         side.TryCountReport(reportNumber) ? Changed(side, reportNumber + 1) : null;
 
     /// <summary>The other athlete's unpaired landing since the base pair that is closest in time, if close enough.</summary>
-    public SynchroImpactData? FindFreePartner(SynchroSide side, SynchroImpactData landing)
-    {
-        var other = Other(side);
-
-        // From the newest back, and no further than the window: a partner who is out of step leaves ever more unpaired landings.
-        var candidates = NewestFirst(other).TakeWhile(candidate => candidate.sequenceNumber > other.BaseNumber
-            && candidate.ImpactTime > landing.ImpactTime - synchroFailTimeDifference);
-        return Closest(candidates.Where(candidate => !candidate.isProcessed).Reverse(), landing);
-    }
+    public SynchroImpactData? FindFreePartner(SynchroSide side, SynchroImpactData landing) =>
+        NearestUnpaired(side, landing, Other(side).BaseNumber);
 
     /// <summary>The other athlete's landing that is closest in time, paired or not, if close enough.</summary>
     public SynchroImpactData? FindClosestPartner(SynchroSide side, SynchroImpactData landing) => Closest(
@@ -93,29 +89,6 @@ internal sealed class SynchroPairing
         return -1;
     }
 
-    /// <summary>Makes the newest two landings that are close in time the base pair.</summary>
-    public bool TryUpdateBasePairing()
-    {
-        if (Primary.Landings.Count == 0 || Secondary.Landings.Count == 0)
-        {
-            Log.Warning("BLE: TryUpdateBasePairing could not update pair - no jumps in cache");
-            return false;
-        }
-
-        var secondary = NewestFirst(Primary)
-            .Select(landing => Closest(NewestFirst(Secondary), landing))
-            .FirstOrDefault(partner => partner is not null);
-        if (secondary is null || Closest(NewestFirst(Primary), secondary) is not { } primary)
-        {
-            Log.Warning("BLE: TryUpdateBasePairing could not update pair - no pairs below cutoff.");
-            return false;
-        }
-
-        SetBasePair(primary.sequenceNumber, secondary.sequenceNumber);
-        Log.Info($"BLE: TryUpdateBasePairing set base pair, primary: {Primary.BaseNumber}, secondary: {Secondary.BaseNumber}.");
-        return true;
-    }
-
     private int? Changed(SynchroSide side, int from)
     {
         if (side.BaseNumber < 0 || side.BaseNumber >= from)
@@ -135,6 +108,7 @@ internal sealed class SynchroPairing
     private void RebuildDifferences()
     {
         synchroPairSeqNumDiffs.Clear();
+        StepToPairsInStep();
         var steps = Primary.StepsAfterBase.Select(Primary.DistanceFromBase)
             .Concat(Secondary.StepsAfterBase.Select(Secondary.DistanceFromBase));
         foreach (var distance in steps.Prepend(0))

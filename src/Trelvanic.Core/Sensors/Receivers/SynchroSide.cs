@@ -12,16 +12,37 @@ internal sealed class SynchroSide
     // reverberation, by its two spurious packets, and from the packet after a report, by that one.
     private readonly List<(int From, int Size)> steps = [];
 
+    // Where the count ran ahead by numbers that were never heard, as a pair found by time showed: from its landing on.
+    private readonly List<(int From, int Size)> realignments = [];
+
     /// <summary>The number of this side's landing in the base pair; -1 without one.</summary>
     public int BaseNumber { get; set; } = -1;
+
+    /// <summary>The number of the latest idle notice heard; -1 without one.</summary>
+    public int LastIdle { get; private set; } = -1;
+
+    /// <summary>The number of the newest landing heard; -1 without one.</summary>
+    public int NewestNumber => landings.Count == 0 ? -1 : landings[^1].sequenceNumber;
 
     public IReadOnlyList<SynchroImpactData> Landings => landings;
 
     /// <summary>The first number after each step since the base.</summary>
     public IEnumerable<int> StepsAfterBase => StepsSinceBase.Select(static step => step.From);
 
-    private IEnumerable<(int From, int Size)> StepsSinceBase =>
-        steps.Skip(steps.CountBelow(BaseNumber + 1, static step => step.From));
+    private IEnumerable<(int From, int Size)> StepsSinceBase
+    {
+        get
+        {
+            var counted = steps.Skip(steps.CountBelow(BaseNumber + 1, static step => step.From));
+            if (realignments.Count == 0)
+                return counted;
+
+            // Two steps from one number are one step, which skips the numbers of both.
+            return counted.Concat(realignments.Where(step => step.From > BaseNumber))
+                .GroupBy(static step => step.From, static (from, sizes) => (from, sizes.Sum(static step => step.Size)))
+                .OrderBy(static step => step.from);
+        }
+    }
 
     public IEnumerable<SynchroImpactData> From(int number) => landings.Skip(IndexOf(number));
 
@@ -53,6 +74,13 @@ internal sealed class SynchroSide
     /// <summary>Counts a report's number as no part of a jump. False if it has been counted before.</summary>
     public bool TryCountReport(int reportNumber) => TryAddStep(reportNumber + 1, 1);
 
+    public void NoteIdle(int number) => LastIdle = Math.Max(LastIdle, number);
+
+    public void ForgetRealignments() => realignments.Clear();
+
+    /// <summary>Counts so many numbers before a landing, never heard, as no part of a jump.</summary>
+    public void Realign(int landing, int size) => realignments.Add((landing, size));
+
     /// <summary>How many jump packets a landing is past the base.</summary>
     public int DistanceFromBase(int number) =>
         number - BaseNumber - StepsSinceBase.Where(step => step.From <= number).Sum(static step => step.Size);
@@ -66,7 +94,8 @@ internal sealed class SynchroSide
     {
         landings.Clear();
         steps.Clear();
-        BaseNumber = -1;
+        realignments.Clear();
+        BaseNumber = LastIdle = -1;
     }
 
     private int IndexOf(int number) => landings.CountBelow(number, static landing => landing.sequenceNumber);

@@ -37,17 +37,19 @@ public sealed class SynchroJumpReceiverTests : IDisposable
     }
 
     [Theory]
-    [InlineData("battery", true, false)]
-    [InlineData("status", false, false)]
-    [InlineData("name", false, false)]
-    [InlineData("battery", true, true)]
-    [InlineData("battery", false, true)]
-    public void A_report_from_one_bed_in_a_routine_leaves_its_pairs_true(string report, bool fromPrimary, bool comesLate)
+    [InlineData("battery", true, "at once")]
+    [InlineData("status", false, "at once")]
+    [InlineData("name", false, "at once")]
+    [InlineData("battery", true, "late")]
+    [InlineData("battery", false, "late")]
+    [InlineData("battery", true, "never")]
+    [InlineData("status", false, "never")]
+    public void A_report_from_one_bed_in_a_routine_leaves_its_pairs_true(string report, bool fromPrimary, string heard)
     {
         StartRoutine();
         couple.Bounce((1_700, 30));
         var bed = fromPrimary ? couple.Primary : couple.Secondary;
-        if (comesLate)
+        if (heard != "at once")
             bed.Withhold();
         var sent = report switch
         {
@@ -57,7 +59,7 @@ public sealed class SynchroJumpReceiverTests : IDisposable
         };
 
         couple.Bounce((1_700, 40), (1_700, -20));
-        if (comesLate)
+        if (heard == "late")
             sent.Deliver();
         couple.Bounce((1_700, 10));
 

@@ -1,0 +1,18 @@
+namespace Trelvanic.Core.Jumps;
+
+/// <summary>
+/// Tells how many synchro pairs went unheard between two heard ones: those whose primary landing went unheard, as its
+/// sensor's numbers tell, and those whose primary landing was heard but never paired, because the other bed's went unheard.
+/// </summary>
+internal sealed class UnheardPairs(
+    IUnheardJumps primaryGaps, JumpCache<IndividualJumpData>? primaryLandings, JumpCache<SynchroScoreData> pairs)
+    : IUnheardJumps
+{
+    public int Between(int fromLanding, int toLanding) =>
+        primaryGaps.Between(fromLanding, toLanding) + UnpairedBetween(fromLanding, toLanding);
+
+    // A partner that is only late pairs it after all, and the pair then takes the place kept for it.
+    private int UnpairedBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)
+        .TakeWhile(landing => landing.SequenceNumber < toLanding)
+        .Count(landing => !landing.IsInvalid && pairs.Find(landing.SequenceNumber) is not { IsInvalid: false }) ?? 0;
+}

@@ -1,0 +1,142 @@
+using Trelvanic.Core.Sensors.Packets;
+using Trelvanic.Engine;
+
+namespace Trelvanic.Core.Sensors.Receivers;
+
+// Where the count is not to be trusted: after the base pair was given up, after a rest, and where a number that was never
+// heard has put one athlete's count out of step. A pair found by time puts it in step again.
+internal sealed partial class SynchroPairing
+{
+    // Pairs found by time since the base pair, ascending, from each of which the count is in step again.
+    private readonly List<(int Primary, int Secondary)> pairsInStep = [];
+
+    // The newest numbers of each side when the base pair was given up, to be found afresh from the landings after them.
+    private (int Primary, int Secondary)? renewedAfter;
+
+    // The latest point past which the count is not to be trusted: a renewal of the base pair, or the idle notices of a rest
+    // that both athletes took since, across which one may have bounced alone or had a report go unheard. Two notices are
+    // of one rest only if no pair in step came between them.
+    private (int Primary, int Secondary)? LatestBreak
+    {
+        get
+        {
+            var idles = (Primary: Primary.LastIdle, Secondary: Secondary.LastIdle);
+            var hasRested = PairsInStep.Any(pair => pair.Primary < idles.Primary && pair.Secondary < idles.Secondary)
+                && PairsInStep.All(pair => pair.Primary < idles.Primary == pair.Secondary < idles.Secondary);
+            return hasRested && !(idles.Primary < renewedAfter?.Primary) ? idles : renewedAfter;
+        }
+    }
+
+    // The base pair and the pairs in step since, ascending.
+    private IEnumerable<(int Primary, int Secondary)> PairsInStep =>
+        Primary.BaseNumber < 0 ? pairsInStep : pairsInStep.Prepend((Primary.BaseNumber, Secondary.BaseNumber));
+
+    /// <summary>
+    /// Gives up the base pair, so that the next two landings close in time become it: landings heard before may be from
+    /// before a rest, across which the count is not to be trusted. False if an athlete has never been heard landing.
+    /// </summary>
+    public bool RenewBasePairing()
+    {
+        if (Primary.Landings.Count == 0 || Secondary.Landings.Count == 0)
+        {
+            Log.Warning("BLE: TryUpdateBasePairing could not update pair - no jumps in cache");
+            return false;
+        }
+
+        renewedAfter = (Primary.NewestNumber, Secondary.NewestNumber);
+        Primary.BaseNumber = Secondary.BaseNumber = -1;
+        pairsInStep.Clear();
+        synchroPairSeqNumDiffs.Clear();
+        Log.Info("BLE: TryUpdateBasePairing will take the next pair as the base pair.");
+        return true;
+    }
+
+    /// <summary>
+    /// The partner of a landing during a routine: by count, and by time past a break in the count, or where a number that
+    /// was never heard has put it out of step. A partner found by time puts the count in step from their pair on.
+    /// </summary>
+    public (SynchroImpactData Partner, bool IsByTime)? FindFixedPartner(SynchroSide side, SynchroImpactData landing)
+    {
+        if (LatestBreak is { } broken && landing.sequenceNumber > NumberOf(side, broken))
+        {
+            // A landing heard late, before the pair that was found first, may be the first after the break.
+            var first = PairsInStep.Where(pair => pair.Primary > broken.Primary && pair.Secondary > broken.Secondary)
+                .Select(static pair => ((int, int)?)pair)
+                .FirstOrDefault();
+            if (first is null || landing.sequenceNumber < NumberOf(side, first.Value))
+            {
+                var other = Other(side);
+                var below = first is { } found ? NumberOf(other, found) : int.MaxValue;
+                return NearestUnpaired(side, landing, NumberOf(other, broken), below) is { } afresh
+                    ? InStep(side, landing, afresh, replacing: first)
+                    : null;
+            }
+        }
+
+        var number = GetFixedPairSequenceNumber(side, landing.sequenceNumber);
+        if (Other(side).Find(number) is { } partner)
+            return (partner, false);
+
+        // A report that was never heard puts the partner's landing one number from where the count looks, beside its
+        // take-off. One before the count was last put in step is no part of this landing's count.
+        var last = PairsInStep.LastOrDefault((-1, -1));
+        return number >= 0 && landing.sequenceNumber > NumberOf(side, last)
+            && NearestUnpaired(side, landing, NumberOf(Other(side), last)) is { } near
+            && Math.Abs(near.sequenceNumber - number) == 1
+                ? InStep(side, landing, near, replacing: null)
+                : null;
+    }
+
+    private int NumberOf(SynchroSide side, (int Primary, int Secondary) pair) => side == Primary ? pair.Primary : pair.Secondary;
+
+    // From the newest back, and no further than the window: a partner who is out of step leaves ever more unpaired landings.
+    private SynchroImpactData? NearestUnpaired(SynchroSide side, SynchroImpactData landing, int above, int below = int.MaxValue)
+    {
+        var candidates = NewestFirst(Other(side)).SkipWhile(candidate => candidate.sequenceNumber >= below)
+            .TakeWhile(candidate => candidate.sequenceNumber > above
+                && candidate.ImpactTime > landing.ImpactTime - synchroFailTimeDifference);
+        return Closest(candidates.Where(candidate => !candidate.isProcessed).Reverse(), landing);
+    }
+
+    private (SynchroImpactData, bool) InStep(
+        SynchroSide side, SynchroImpactData landing, SynchroImpactData partner, (int Primary, int Secondary)? replacing)
+    {
+        var (primary, secondary) = side == Primary ? (landing, partner) : (partner, landing);
+        var pair = (primary.sequenceNumber, secondary.sequenceNumber);
+        if (Primary.BaseNumber < 0 || replacing?.Primary == Primary.BaseNumber)
+        {
+            SetBase(pair.Item1, pair.Item2);
+        }
+        else
+        {
+            if (replacing is { } later)
+                pairsInStep.Remove(later);
+            pairsInStep.Insert(pairsInStep.CountBelow(pair.Item1, static inStep => inStep.Primary), pair);
+            RebuildDifferences();
+        }
+
+        return (partner, true);
+    }
+
+    private void SetBase(int primaryNumber, int secondaryNumber)
+    {
+        (Primary.BaseNumber, Secondary.BaseNumber) = (primaryNumber, secondaryNumber);
+        pairsInStep.RemoveAll(pair => pair.Primary <= primaryNumber || pair.Secondary <= secondaryNumber);
+        RebuildDifferences();
+    }
+
+    // A pair found by time holds whatever the corrections before it: the count is stepped on to it.
+    private void StepToPairsInStep()
+    {
+        Primary.ForgetRealignments();
+        Secondary.ForgetRealignments();
+        foreach (var (primary, secondary) in pairsInStep)
+        {
+            var ahead = Primary.DistanceFromBase(primary) - Secondary.DistanceFromBase(secondary);
+            if (ahead > 0)
+                Primary.Realign(primary, ahead);
+            else if (ahead < 0)
+                Secondary.Realign(secondary, -ahead);
+        }
+    }
+}
