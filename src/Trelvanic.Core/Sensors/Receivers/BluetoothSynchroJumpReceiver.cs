@@ -123,8 +123,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     protected override void OnRingingWithdrawn(string address, int realLandingNumber) =>
         MergeIntoPairing(address, realLandingNumber);
 
-    // A spurious landing paired by time is paired again with the real landing nearest its partner, which must be known.
-    protected override bool MayWithdrawRingingAtOnce(string address) => fixSynchroJumpPairing || !IsSelected(address);
+    // A spurious landing of a pair is paired again with the real landing nearest its partner, which must be known first.
+    protected override bool MayWithdrawRingingAtOnce(string address) => !IsSelected(address);
 
     // The spurious landing leaves the pairing, and the pairs after it count on past its two packets.
     private void MergeIntoPairing(string address, int realLandingNumber)
