@@ -87,18 +87,8 @@ public sealed class IndividualJumpData : IJumpEventData
     /// <summary>How many jumps of the sensor went unheard between an earlier jump and this one.</summary>
     public int UnheardSince(IJumpEventData earlier) => unheardJumps?.Between(earlier.SequenceNumber, SequenceNumber) ?? 0;
 
-    /// <summary>Whether the athlete took off again after this landing and before a later packet, and was not heard landing.</summary>
-    public bool TookOffBefore(int sequenceNumber) => unheardJumps?.TookOffAfter(SequenceNumber, sequenceNumber) ?? false;
-
-    /// <summary>Whether the bed stood still between an earlier landing and this one.</summary>
-    public bool StoodStillSince(IJumpEventData earlier) =>
-        unheardJumps?.StoodStillBetween(earlier.SequenceNumber, SequenceNumber) ?? false;
-
-    /// <summary>Whether the bed stood still after this landing, as the take-off heard next tells.</summary>
-    public bool IsFollowedByStillness => unheardJumps?.StoodStillAfter(SequenceNumber) ?? false;
-
-    /// <summary>Whether its sensor has sent reports since this landing, and nothing of a jump.</summary>
-    public bool IsFollowedOnlyByReports => unheardJumps?.SentOnlyReportsSince(SequenceNumber) ?? false;
+    /// <summary>What its sensor's numbers tell of the jumps around it that went unheard, if anything does.</summary>
+    internal IUnheardJumps? UnheardJumps => unheardJumps;
 
     /// <summary>Rounds a time toward zero, to the 5 ms in which the sport is judged.</summary>
     public static int Round(int milliseconds) => milliseconds / RoundingStepMs * RoundingStepMs;

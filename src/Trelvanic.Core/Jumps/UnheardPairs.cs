@@ -11,6 +11,13 @@ internal sealed class UnheardPairs(
     public int Between(int fromLanding, int toLanding) =>
         primaryGaps.Between(fromLanding, toLanding) + UnpairedBetween(fromLanding, toLanding);
 
+    // Whether the primary athlete's bed stood still is whether the couple's did.
+    public bool StoodStillBetween(int fromLanding, int toLanding) => primaryGaps.StoodStillBetween(fromLanding, toLanding);
+
+    public bool StoodStillAfter(int landing) => primaryGaps.StoodStillAfter(landing);
+
+    public bool SentOnlyReportsSince(int landing) => primaryGaps.SentOnlyReportsSince(landing);
+
     // A partner that is only late pairs it after all, and the pair then takes the place kept for it.
     private int UnpairedBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)
         .TakeWhile(landing => landing.SequenceNumber < toLanding)

@@ -45,6 +45,29 @@ internal static class RoutinePlaces
         isJumpHeardPastTheEnd ? CommonConstants.JUMPS_PER_SESSION
         : Math.Min(CommonConstants.JUMPS_PER_SESSION, lastPlace + (tookOffAfterTheLast ? 1 : 0));
 
+    /// <summary>Whether the bed stood still between two heard landings, which were then of different runs.</summary>
+    public static bool StoodStillBetween(IJumpEventData earlier, IJumpEventData later) =>
+        GapsOf(later)?.StoodStillBetween(earlier.SequenceNumber, later.SequenceNumber) ?? false;
+
+    /// <summary>
+    /// Whether the bed has stood still since a landing: the next take-off came too late for the same run, or the sensor has
+    /// sent only reports since, for longer than a jump could last.
+    /// </summary>
+    public static bool StoodStillAfter(IJumpEventData landing, double landingMs, double nowMs) =>
+        GapsOf(landing) is { } gaps && (gaps.StoodStillAfter(landing.SequenceNumber)
+            || (gaps.SentOnlyReportsSince(landing.SequenceNumber) && Bounce.IsStillSince((long)landingMs, (long)nowMs)));
+
+    /// <summary>Whether the athlete took off again after a landing and before a later packet, and was not heard landing.</summary>
+    public static bool TookOffAfter(IJumpEventData landing, int beforeNumber) =>
+        GapsOf(landing)?.TookOffAfter(landing.SequenceNumber, beforeNumber) ?? false;
+
+    private static IUnheardJumps? GapsOf(IJumpEventData jump) => jump switch
+    {
+        IndividualJumpData single => single.UnheardJumps,
+        SynchroScoreData pair => pair.UnheardPairs,
+        _ => null,
+    };
+
     private static int UnheardBetween(IJumpEventData earlier, IJumpEventData later) => later switch
     {
         IndividualJumpData single => single.UnheardSince(earlier),

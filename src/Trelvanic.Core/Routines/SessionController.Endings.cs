@@ -62,32 +62,28 @@ public sealed partial class SessionController
 
     // An idle notice can go unheard. More time between two landings than a run could take tells as much: the routine
     // ended at the first of them. The jumps that went unheard in between may have come before the stillness or after it.
-    private void StopIfTheBedStoodStillBefore(IndividualJumpData jump)
+    private void StopIfTheBedStoodStillBefore(IJumpEventData jump)
     {
-        if (sessionState != SessionMode.IN_SESSION || HasBecomeStill || jump.PreviousUnfilteredJump is not { } last
-            || !sessionJumps.Contains(last) || sessionJumps.Exists(counted => counted.SequenceNumber > last.SequenceNumber)
-            || !jump.StoodStillSince(last))
+        if (sessionState != SessionMode.IN_SESSION || HasBecomeStill
+            || sessionJumps.MaxBy(counted => counted.SequenceNumber) is not { } last
+            || last.SequenceNumber >= jump.SequenceNumber || !RoutinePlaces.StoodStillBetween(last, jump))
             return;
 
         Log.Info($"SessionController: Stopping session, the bed was still after jump {last.SequenceNumber}.");
-        StopAsStill(last.ImpactTimestamp);
+        StopAsStill(LandingTime(last));
     }
 
-    // A start finds that the bed stood still after the routine's last landing, and the notice that said so went unheard:
-    // the next take-off came too late for the same run, or the sensor has sent only reports since, for longer than a jump
-    // could last. A restart would lose the routine that ended there.
+    // A start finds that the bed stood still after the routine's last landing, and the notice that said so went unheard.
+    // A restart would lose the routine that ended there.
     private void StopIfTheBedStandsStill()
     {
         if (sessionState != SessionMode.IN_SESSION || HasBecomeStill
-            || sessionJumps.MaxBy(jump => jump.SequenceNumber) is not IndividualJumpData last)
-            return;
-
-        var now = (long)jumpReceiver.ConvertToSensorTime(FrameLoop.Instance.RealTime);
-        if (!last.IsFollowedByStillness && !(last.IsFollowedOnlyByReports && Bounce.IsStillSince(last.ImpactTimestamp, now)))
+            || sessionJumps.MaxBy(jump => jump.SequenceNumber) is not { } last
+            || !RoutinePlaces.StoodStillAfter(last, LandingTime(last), jumpReceiver.ConvertToSensorTime(FrameLoop.Instance.RealTime)))
             return;
 
         Log.Info($"SessionController: Stopping session, the bed has been still since jump {last.SequenceNumber}.");
-        StopAsStill(last.ImpactTimestamp);
+        StopAsStill(LandingTime(last));
     }
 
     private void StopAsStill(double lastLandingMs)

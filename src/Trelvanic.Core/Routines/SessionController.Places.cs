@@ -29,7 +29,7 @@ public sealed partial class SessionController
     // The bed went still after a take-off whose landing went unheard: that jump was the routine's last.
     private bool HasTakenOffSinceTheLast =>
         HasBecomeStill && lastIdleNumber is { } idle && sessionJumps.MaxBy(jump => jump.SequenceNumber) is IndividualJumpData last
-        && last.TookOffBefore(idle);
+        && RoutinePlaces.TookOffAfter(last, idle);
 
     // The first counted jump takes its place from the start, which the chain of jumps does not know; the others follow it.
     private void KeepFirstInPlace()
