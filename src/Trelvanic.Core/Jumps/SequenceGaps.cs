@@ -73,7 +73,14 @@ internal sealed class SequenceGaps : IUnheardJumps
         && landings.GetViewBetween(heard.Max, beforeNumber - 1).Count == 0;
 
     public bool StoodStillBetween(int fromLanding, int toLanding) =>
-        landingTimes.TryGetValue(toLanding, out var to) && StoodStillBefore(fromLanding, toLanding - 1, to.LandingMs - to.FlightMs);
+        landingTimes.TryGetValue(toLanding, out var to)
+        && StoodStillBefore(fromLanding, TakeOffBefore(fromLanding, toLanding), to.LandingMs - to.FlightMs);
+
+    // A report may come between a take-off and its landing.
+    private int TakeOffBefore(int fromLanding, int toLanding) =>
+        toLanding - fromLanding > 1 && takeOffs.GetViewBetween(fromLanding + 1, toLanding - 1) is { Count: > 0 } heard
+            ? heard.Max
+            : toLanding - 1;
 
     public bool StoodStillAfter(int landing) =>
         takeOffs.GetViewBetween(landing + 1, int.MaxValue) is { Count: > 0 } later
@@ -85,9 +92,20 @@ internal sealed class SequenceGaps : IUnheardJumps
         && !(takeOffs.Count > 0 && takeOffs.Max > landing) && !(landings.Count > 0 && landings.Max > landing);
 
     // A still bed makes its sensor say so, which takes a number: without one unheard, the bed was not still, however long.
-    private bool StoodStillBefore(int landing, int takeOff, long takeOffMs) =>
-        landingTimes.TryGetValue(landing, out var from) && IsUnheardAfter(landing, takeOff)
-        && Bounce.StoodStillBetween(from.LandingMs, takeOffMs, UnheardByNumbers(landing, takeOff + 1));
+    // The time is reckoned from the landing, or from the latest take-off heard since, whose flight can have lasted no longer
+    // than the longest.
+    private bool StoodStillBefore(int landing, int takeOff, long takeOffMs)
+    {
+        if (!landingTimes.TryGetValue(landing, out var from) || !IsUnheardAfter(landing, takeOff))
+            return false;
+
+        var heardTakeOff = takeOffs.GetViewBetween(landing + 1, takeOff - 1).Reverse()
+            .Where(takeOffTimes.ContainsKey).Select(static number => (int?)number).FirstOrDefault();
+        return heardTakeOff is { } since
+            ? Bounce.StoodStillBetween(
+                takeOffTimes[since] + Bounce.LongestFlightMs, takeOffMs, UnheardByNumbers(since + 1, takeOff + 1))
+            : Bounce.StoodStillBetween(from.LandingMs, takeOffMs, UnheardByNumbers(landing, takeOff + 1));
+    }
 
     private bool IsUnheardAfter(int landing, int before) =>
         before - landing > 1 && missing.GetViewBetween(landing + 1, before - 1).Count > 0;

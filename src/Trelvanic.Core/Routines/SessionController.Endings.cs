@@ -70,7 +70,9 @@ public sealed partial class SessionController
             return;
 
         Log.Info($"SessionController: Stopping session, the bed was still after jump {last.SequenceNumber}.");
-        StopAsStill(LandingTime(last));
+
+        // A take-off heard before that jump's own was the routine's last jump, whose landing went unheard.
+        StopAsStill(LandingTime(last), stillBefore: jump.SequenceNumber - 1);
     }
 
     // A start finds that the bed stood still after the routine's last landing, and the notice that said so went unheard.
@@ -83,12 +85,12 @@ public sealed partial class SessionController
             return;
 
         Log.Info($"SessionController: Stopping session, the bed has been still since jump {last.SequenceNumber}.");
-        StopAsStill(LandingTime(last));
+        StopAsStill(LandingTime(last), stillBefore: null);
     }
 
-    private void StopAsStill(double lastLandingMs)
+    private void StopAsStill(double lastLandingMs, int? stillBefore)
     {
-        lastIdleTimestamp = lastLandingMs + Bounce.LongestContactMs;
+        (lastIdleTimestamp, lastIdleNumber) = (lastLandingMs + Bounce.LongestContactMs, stillBefore);
         StopOnIdle();
     }
 
