@@ -15,7 +15,7 @@ public sealed partial class PortalServer
     /// <summary>Clients served at once. Each costs a socket, two tasks and a backlog of up to a megabyte.</summary>
     public const int MaxClients = 256;
 
-    /// <summary>How many clients' messages may wait for a frame, all clients together.</summary>
+    /// <summary>How many messages may wait for a frame beyond each client's first, all clients together.</summary>
     private const int MessagesInFlight = 32;
 
     private const double ReportSeconds = 1;

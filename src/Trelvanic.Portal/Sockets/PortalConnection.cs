@@ -6,8 +6,9 @@ namespace Trelvanic.Portal.Sockets;
 
 /// <summary>One client's socket. Whatever the client does, or fails to do, has a bounded cost and blocks no sender.</summary>
 /// <param name="intake">
-/// Room for messages that wait for a frame, shared by all clients. The rest wait in their sockets, and each client that
-/// waits gets its turn, so that many clients cost the main thread no more than one, and none crowds another out.
+/// Room for more messages waiting for a frame than each client's own one, shared by all clients. The rest wait in their
+/// sockets, and each client that waits gets its turn: many clients that flood cost the main thread little more than one,
+/// and a client that only asks now and then never waits behind them.
 /// </param>
 internal sealed class PortalConnection(WebSocket socket, Action<Action> runOnMainThread, SemaphoreSlim intake)
 {
@@ -20,6 +21,7 @@ internal sealed class PortalConnection(WebSocket socket, Action<Action> runOnMai
     private readonly CancellationTokenSource cutOff = new();
     private WebSocketCloseStatus? closeStatus;
     private int backlogBytes;
+    private int inFlight;
 
     /// <summary>Queues a text frame, from any thread. A client that has fallen too far behind is closed instead.</summary>
     public void Send(byte[] utf8)
@@ -97,10 +99,15 @@ internal sealed class PortalConnection(WebSocket socket, Action<Action> runOnMai
 
     private async Task HandOverAsync<T>(Action<T> handler, T news)
     {
-        await intake.WaitAsync(cutOff.Token);
+        var isShared = Interlocked.Increment(ref inFlight) > 1;
+        if (isShared)
+            await intake.WaitAsync(cutOff.Token);
+
         runOnMainThread(() =>
         {
-            intake.Release();
+            if (isShared)
+                intake.Release();
+            Interlocked.Decrement(ref inFlight);
             handler(news);
         });
     }

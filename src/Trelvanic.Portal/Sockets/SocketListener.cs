@@ -14,9 +14,10 @@ namespace Trelvanic.Portal.Sockets;
 /// <summary>Kestrel on its own, without a web host that would take over the process's signals and configuration.</summary>
 internal sealed class SocketListener(RequestDelegate serve) : IHttpApplication<HttpContext>
 {
-    // Sockets that have not become WebSockets: each costs its buffers, up to the largest header block allowed.
+    // Sockets that have not become WebSockets. Each costs at most what it may have sent and not yet been read.
     private const int MostHandshakes = 1024;
     private const int LongestHeaders = 16 * 1024;
+    private const int MostUnreadBytes = 64 * 1024;
 
     private static readonly TimeSpan GoodbyeTime = TimeSpan.FromSeconds(1);
 
@@ -45,6 +46,7 @@ internal sealed class SocketListener(RequestDelegate serve) : IHttpApplication<H
         options.Limits.RequestHeadersTimeout = HandshakeTime;
         options.Limits.KeepAliveTimeout = HandshakeTime;
         options.Limits.MaxRequestHeadersTotalSize = LongestHeaders;
+        options.Limits.MaxRequestBufferSize = MostUnreadBytes;
         options.Listen(address, listen =>
         {
             bound = listen;

@@ -125,7 +125,8 @@ public sealed class PortalTroubleTests : PortalTest
             flooder.Send(SensorList);
         PortalClient.WaitFor(App, () => flooder.Inbox.Count == 300);
 
-        Assert.InRange(frames.CountBy(frame => frame).Max(answers => answers.Value), 1, 32);
+        // Its own one, and those of the room that all clients share.
+        Assert.InRange(frames.CountBy(frame => frame).Max(answers => answers.Value), 1, 33);
     }
 
     [AvaloniaFact]
