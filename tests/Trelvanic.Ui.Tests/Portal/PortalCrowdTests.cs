@@ -38,8 +38,7 @@ public sealed class PortalCrowdTests : PortalTest
     public void Half_sent_handshakes_are_closed_in_a_few_seconds_and_keep_no_client_out()
     {
         OpenPortal();
-        var stalling = Enumerable.Range(0, Crowd).Select(_ => new TcpClient("127.0.0.1", PortalClient.PortOf(App))).ToList();
-        stalling.ForEach(client => client.GetStream().Write("GET /raw HTTP/1.1\r\nHost: portal\r\n"u8));
+        var stalling = Enumerable.Range(0, Crowd).Select(_ => HalfSent()).ToList();
         using var stop = new CancellationTokenSource();
         var trickling = Task.Run(() => Trickle(stalling, stop.Token));
 
@@ -50,6 +49,28 @@ public sealed class PortalCrowdTests : PortalTest
         stop.Cancel();
         trickling.Wait();
         stalling.ForEach(client => client.Dispose());
+    }
+
+    [AvaloniaFact]
+    public void Past_a_thousand_half_sent_handshakes_the_oldest_make_room_at_once()
+    {
+        const int Most = 1024;
+        OpenPortal();
+        var stalling = Enumerable.Range(0, Most + 100).Select(_ => HalfSent()).ToList();
+
+        Assert.Equal("Connection opened", Connect("/sensor").Greeting);
+
+        // The real client's handshake took one more place while it lasted. All this is long before any runs out of time.
+        PortalClient.WaitFor(App, () => stalling.Count(IsHungUp) == 101);
+        Assert.DoesNotContain(stalling.TakeLast(900), IsHungUp);
+        stalling.ForEach(client => client.Dispose());
+    }
+
+    private TcpClient HalfSent()
+    {
+        var client = new TcpClient("127.0.0.1", PortalClient.PortOf(App));
+        client.GetStream().Write("GET /raw HTTP/1.1\r\nHost: portal\r\n"u8);
+        return client;
     }
 
     // A header line now and then, as a client does that wants to hold its socket for as long as it can.
