@@ -16,7 +16,9 @@ public sealed record LaunchOptions(RadioChoice Radio, string? Screen, PixelSize 
     public static LaunchOptions? Parse(string[] args)
     {
         Option<string?> radio = Text("--radio", "auto|bluez|simulated", "Where sensors are heard. The default is auto.");
-        Option<string?> screen = Text("--screen", "NAME", "A screen to open, as if it were chosen on the home screen.");
+        Option<string?> screen = Text(
+            "--screen", "NAME",
+            $"A screen to open, as if it were chosen on the home screen: {string.Join(", ", SceneNames.Navigable)}.");
         Option<string?> size = Text("--size", "WxH", "The window's size. The default is 1280x720.");
         Option<string?> data = Text("--data-dir", "DIR", "The folder of the database, the preferences and the log.");
         var command = new RootCommand("Times of flight and synchro scores for trampoline.") { radio, screen, size, data };

@@ -3,6 +3,7 @@ using System.Net.WebSockets;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 using Trelvanic.Engine;
+using Trelvanic.Engine.Components;
 using Trelvanic.Portal.Endpoints;
 using Trelvanic.Portal.Sockets;
 using Trelvanic.Portal.Wire;
@@ -14,13 +15,22 @@ public sealed partial class PortalServer
     /// <summary>Clients served at once. Each costs a socket, two tasks and a backlog of up to a megabyte.</summary>
     public const int MaxClients = 256;
 
+    /// <summary>How many messages may wait for a frame beyond each client's first, all clients together.</summary>
+    private const int MessagesInFlight = 32;
+
+    private const double ReportSeconds = 1;
+
     private static readonly string FullReason = $"The portal serves at most {MaxClients} clients at a time. Try again later.";
 
     // Request threads only look paths up. The lists of connections belong to the main thread.
     private readonly ConcurrentDictionary<string, List<PortalConnection>> services = [];
     private readonly TaskCompletionSource ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly SemaphoreSlim intake = new(MessagesInFlight);
     private int clients;
     private int turnedAway;
+
+    /// <summary>Clients served now, counting those whose handshake is being answered.</summary>
+    public int ClientCount => Volatile.Read(ref clients);
 
     private List<string> RegisteredPaths => [.. PortalAddress.Endpoints.Where(services.ContainsKey)];
 
@@ -78,11 +88,11 @@ public sealed partial class PortalServer
     private async Task ServeSocketAsync(HttpContext request, string path)
     {
         using var socket = await request.WebSockets.AcceptWebSocketAsync();
-        var connection = new PortalConnection(socket, RunOnMainThread);
+        var connection = new PortalConnection(socket, RunOnMainThread, intake);
         var behavior = BehaviorFor(path, connection);
 
         RunOnMainThread(() => Open(path, connection, behavior));
-        await connection.RunAsync(behavior.OnMessage, behavior.OnError);
+        await connection.RunAsync(behavior.OnMessage, behavior.OnError, behavior.ReadsRequests);
 
         // A connection counts against the limit until its news is through, so that no rush of them can swell the queue.
         var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -97,19 +107,23 @@ public sealed partial class PortalServer
 
     private async Task TurnAwayAsync(HttpResponse response)
     {
-        // One line for each frame's worth of refusals, so that a client that keeps knocking cannot flood the log.
+        // One line for a second's refusals, a burst's in one, so that clients that keep knocking cannot flood the log.
         if (Interlocked.Increment(ref turnedAway) == 1)
-            RunOnMainThread(ReportTurnedAway);
+            RunOnMainThread(() => StartCoroutine(ReportTurnedAway()));
 
         var reason = Encoding.UTF8.GetBytes(FullReason);
         response.StatusCode = StatusCodes.Status503ServiceUnavailable;
         response.ContentType = "text/plain; charset=utf-8";
         response.ContentLength = reason.Length;
+        response.Headers.Connection = "close";
         await response.Body.WriteAsync(reason);
     }
 
-    private void ReportTurnedAway() =>
+    private IEnumerable<Wait> ReportTurnedAway()
+    {
+        yield return Wait.Seconds(ReportSeconds);
         Log.Warning($"Portal: turned away {Interlocked.Exchange(ref turnedAway, 0)} client(s). {FullReason}");
+    }
 
     private PortalBehavior BehaviorFor(string path, PortalConnection connection) => path switch
     {

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Sensors.Receivers;
 using Trelvanic.Core.Storage;
@@ -158,13 +157,12 @@ public sealed partial class PortalServer : AppWideComponent<PortalServer>
             return;
 
         var cause = failure.GetBaseException();
-        var reason = cause is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse }
-            ? Texts.Format("portal_port_taken", address.Port)
-            : Texts.Format("portal_port_in_use", address.Port, cause.Message);
+        var unusable = Texts.Format("portal_port_in_use", address.Port, ListenFailure.Describe(cause));
+        var reason = ListenFailure.IsPortTaken(cause) ? Texts.Format("portal_port_taken", address.Port) : unusable;
 
         // The console has it once, not at every try.
         if (reason != NotListeningReason)
-            NotifyMessageSent("", Texts.Format("portal_port_in_use", address.Port, cause.Message));
+            NotifyMessageSent("", unusable);
         ShowListening(port: null, reason);
         StartCoroutine(RetryLater(reason));
     }

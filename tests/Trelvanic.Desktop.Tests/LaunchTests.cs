@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Trelvanic.Core.Shell;
 using Trelvanic.Desktop.Services;
 
 namespace Trelvanic.Desktop.Tests;
@@ -19,6 +20,22 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--data-dir /dev/null/data", "cannot be written")]
     [InlineData("--data-dir .", "no display")]
     public void A_start_that_cannot_work_gets_one_clear_line(string arguments, string reason) => AssertRefused(arguments, reason);
+
+    [Fact]
+    public void Help_names_every_screen_that_can_be_opened()
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(MainWindow).Assembly.Location, "--help"])
+        {
+            WorkingDirectory = Folder,
+            RedirectStandardOutput = true,
+        };
+        using var app = Process.Start(start)!;
+        var words = app.StandardOutput.ReadToEnd().Split([' ', '\n', ',', '.', ':'], StringSplitOptions.RemoveEmptyEntries);
+        app.WaitForExit();
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.All(SceneNames.Navigable, name => Assert.Contains(name, words));
+    }
 
     [Fact]
     public void A_second_app_on_the_same_folder_is_turned_away()

@@ -14,7 +14,10 @@ public sealed class PlayedNetwork : INetwork
     /// <summary>The port that stands in for the one asked for; 0 for any free one.</summary>
     public int Port { get; set; }
 
+    /// <summary>The address that servers listen on.</summary>
+    public IPAddress ListenIp { get; set; } = IPAddress.Loopback;
+
     public IReadOnlyList<IPAddress> GetOwnAddresses() => Addresses;
 
-    public IPEndPoint ListenAddress(int port) => new(IPAddress.Loopback, Port);
+    public IPEndPoint ListenAddress(int port) => new(ListenIp, Port);
 }

@@ -17,7 +17,10 @@ internal abstract class PortalBehavior(PortalServer server, PortalConnection con
         server.NotifyConnectionOpened(path);
     }
 
-    public virtual void OnMessage(string text) => server.NotifySocketUpdate(path, text);
+    /// <summary>Whether <see cref="OnMessage"/> needs all of each message, not just the start that the console shows.</summary>
+    public virtual bool ReadsRequests => false;
+
+    public virtual void OnMessage(ReceivedText text) => server.NotifySocketUpdate(path, text.Shown);
 
     public virtual void OnError(Exception failure) => server.NotifySocketUpdate(path, $"Error: {failure.Message}");
 

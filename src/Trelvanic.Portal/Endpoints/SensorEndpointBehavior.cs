@@ -27,12 +27,14 @@ internal sealed class SensorEndpointBehavior(PortalServer server, PortalConnecti
         base.OnOpen();
     }
 
-    public override void OnMessage(string text)
+    public override bool ReadsRequests => true;
+
+    public override void OnMessage(ReceivedText text)
     {
         base.OnMessage(text);
         try
         {
-            Answer(PortalDataRequest.Parse(text));
+            Answer(PortalDataRequest.Parse(text.Utf8));
         }
         catch (Exception failure) when (failure is JsonException or DataStoreException)
         {

@@ -1,26 +1,27 @@
 using System.Buffers;
 using System.Net.WebSockets;
-using System.Text;
 using System.Threading.Channels;
 
 namespace Trelvanic.Portal.Sockets;
 
 /// <summary>One client's socket. Whatever the client does, or fails to do, has a bounded cost and blocks no sender.</summary>
-internal sealed class PortalConnection(WebSocket socket, Action<Action> runOnMainThread)
+/// <param name="intake">
+/// Room for more messages waiting for a frame than each client's own one, shared by all clients. The rest wait in their
+/// sockets, and each client that waits gets its turn: many clients that flood cost the main thread little more than one,
+/// and a client that only asks now and then never waits behind them.
+/// </param>
+internal sealed class PortalConnection(WebSocket socket, Action<Action> runOnMainThread, SemaphoreSlim intake)
 {
     private const int LongestMessageBytes = 64 * 1024;
     private const int LongestBacklogBytes = 1024 * 1024;
-
-    /// <summary>How many of the client's messages may wait for a frame. The rest wait in its socket.</summary>
-    private const int MessagesInFlight = 32;
 
     private static readonly TimeSpan ClosingTime = TimeSpan.FromSeconds(1);
 
     private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
     private readonly CancellationTokenSource cutOff = new();
-    private readonly SemaphoreSlim room = new(MessagesInFlight);
     private WebSocketCloseStatus? closeStatus;
     private int backlogBytes;
+    private int inFlight;
 
     /// <summary>Queues a text frame, from any thread. A client that has fallen too far behind is closed instead.</summary>
     public void Send(byte[] utf8)
@@ -46,12 +47,13 @@ internal sealed class PortalConnection(WebSocket socket, Action<Action> runOnMai
     }
 
     /// <summary>Serves the socket until it has closed. The handlers run on the main thread.</summary>
-    public async Task RunAsync(Action<string> onMessage, Action<Exception> onError)
+    /// <param name="readsRequests">All of each message is kept, not just the start that a console shows.</param>
+    public async Task RunAsync(Action<ReceivedText> onMessage, Action<Exception> onError, bool readsRequests)
     {
         var sending = SendQueuedAsync();
         try
         {
-            await ReceiveAsync(onMessage, onError);
+            await ReceiveAsync(onMessage, onError, readsRequests);
         }
         catch (Exception failure) when (IsBrokenSocket(failure))
         {
@@ -66,7 +68,7 @@ internal sealed class PortalConnection(WebSocket socket, Action<Action> runOnMai
     private static bool IsBrokenSocket(Exception failure) =>
         failure is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException;
 
-    private async Task ReceiveAsync(Action<string> onMessage, Action<Exception> onError)
+    private async Task ReceiveAsync(Action<ReceivedText> onMessage, Action<Exception> onError, bool readsRequests)
     {
         var message = new ArrayBufferWriter<byte>();
         while (true)
@@ -86,7 +88,7 @@ internal sealed class PortalConnection(WebSocket socket, Action<Action> runOnMai
                     continue;
 
                 if (piece.MessageType == WebSocketMessageType.Text)
-                    await HandOverAsync(onMessage, Encoding.UTF8.GetString(message.WrittenSpan));
+                    await HandOverAsync(onMessage, ReceivedText.From(message.WrittenSpan, readsRequests));
                 else
                     await HandOverAsync(onError, new InvalidDataException("Only text frames are understood."));
             }
@@ -97,10 +99,15 @@ internal sealed class PortalConnection(WebSocket socket, Action<Action> runOnMai
 
     private async Task HandOverAsync<T>(Action<T> handler, T news)
     {
-        await room.WaitAsync(cutOff.Token);
+        var isShared = Interlocked.Increment(ref inFlight) > 1;
+        if (isShared)
+            await intake.WaitAsync(cutOff.Token);
+
         runOnMainThread(() =>
         {
-            room.Release();
+            if (isShared)
+                intake.Release();
+            Interlocked.Decrement(ref inFlight);
             handler(news);
         });
     }

@@ -14,10 +14,15 @@ namespace Trelvanic.Portal.Sockets;
 /// <summary>Kestrel on its own, without a web host that would take over the process's signals and configuration.</summary>
 internal sealed class SocketListener(RequestDelegate serve) : IHttpApplication<HttpContext>
 {
-    // Handshakes under way. Open sockets are counted by the server, which can then answer why it refuses one.
-    private const int MostRequests = 256;
+    // Sockets that have not become WebSockets. Each costs at most what it may have sent and not yet been read.
+    private const int MostHandshakes = 1024;
+    private const int LongestHeaders = 16 * 1024;
+    private const int MostUnreadBytes = 64 * 1024;
 
     private static readonly TimeSpan GoodbyeTime = TimeSpan.FromSeconds(1);
+
+    // A real client's handshake takes milliseconds. One that is not through by then is holding a socket on purpose.
+    private static readonly TimeSpan HandshakeTime = TimeSpan.FromSeconds(5);
 
     private readonly WebSocketMiddleware webSockets =
         new(serve, Options.Create(new WebSocketOptions()), NullLoggerFactory.Instance);
@@ -34,9 +39,19 @@ internal sealed class SocketListener(RequestDelegate serve) : IHttpApplication<H
 
         ListenOptions? bound = null;
         var options = new KestrelServerOptions { AddServerHeader = false };
-        options.Limits.MaxConcurrentConnections = MostRequests;
+
+        // The web server's own limit would cut a crowd off without a word: the portal answers the one too many itself.
+        options.Limits.MaxConcurrentConnections = null;
         options.Limits.MaxConcurrentUpgradedConnections = null;
-        options.Listen(address, listen => bound = listen);
+        options.Limits.RequestHeadersTimeout = HandshakeTime;
+        options.Limits.KeepAliveTimeout = HandshakeTime;
+        options.Limits.MaxRequestHeadersTotalSize = LongestHeaders;
+        options.Limits.MaxRequestBufferSize = MostUnreadBytes;
+        options.Listen(address, listen =>
+        {
+            bound = listen;
+            listen.Use(new HandshakeLimit(MostHandshakes).Admit);
+        });
 
         var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
         kestrel = new KestrelServer(Options.Create(options), sockets, NullLoggerFactory.Instance);

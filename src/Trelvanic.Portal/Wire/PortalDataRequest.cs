@@ -6,6 +6,6 @@ namespace Trelvanic.Portal.Wire;
 public sealed record PortalDataRequest(string? request, string? args)
 {
     /// <exception cref="JsonException">The text is not a request object.</exception>
-    public static PortalDataRequest Parse(string json) =>
-        JsonSerializer.Deserialize<PortalDataRequest>(json) ?? throw new JsonException("A request must be a JSON object.");
+    public static PortalDataRequest Parse(ReadOnlySpan<byte> utf8Json) =>
+        JsonSerializer.Deserialize<PortalDataRequest>(utf8Json) ?? throw new JsonException("A request must be a JSON object.");
 }

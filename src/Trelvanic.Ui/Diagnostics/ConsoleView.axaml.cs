@@ -10,7 +10,14 @@ public sealed partial class ConsoleView : UiComponent
 {
     public const int MaxLines = 500;
 
+    /// <summary>The most rows that one message becomes, whatever it holds.</summary>
+    public const int MaxRowsPerMessage = 8;
+
+    /// <summary>The most characters of one message that are looked at; the rest is shown as an ellipsis.</summary>
+    public const int MaxCharactersPerMessage = 2_000;
+
     private const int MaxLineLength = 1_000;
+    private const string Ellipsis = "…";
 
     // Laying a row out costs about as much as its characters, and far more than receiving them. A frame lays out at most
     // this much, however many lines came, and when more wait, each row is cut to its share rather than made to wait.
@@ -32,18 +39,37 @@ public sealed partial class ConsoleView : UiComponent
     /// <summary>Oldest first.</summary>
     public IReadOnlyCollection<string> Lines => lines;
 
-    /// <summary>Adds each line of a message, the first after the prefix. They start to show at the end of the frame.</summary>
-    /// <remarks>A client's message can be long: it is never copied whole, only the part of each line that is kept.</remarks>
+    /// <summary>
+    /// Adds the lines of a message that are not blank, the first after the prefix, and at most
+    /// <see cref="MaxRowsPerMessage"/> of them. They start to show at the end of the frame.
+    /// </summary>
+    /// <remarks>
+    /// A client chooses what it sends, so only the start of a message is looked at, and a message of line breaks becomes
+    /// one row rather than a screenful of blank ones that push every other line out.
+    /// </remarks>
     public void Append(string message, string prefix = "")
     {
-        foreach (var line in message.AsSpan().EnumerateLines())
+        var looked = message.AsSpan(0, Math.Min(message.Length, MaxCharactersPerMessage));
+        var isCut = looked.Length < message.Length;
+        var (rows, last) = (0, "");
+        foreach (var line in looked.EnumerateLines())
         {
-            if (lines.Count == MaxLines)
-                lines.Dequeue();
-            lines.Enqueue(Cut(prefix, line, MaxLineLength));
-            unshownLines = Math.Min(unshownLines + 1, MaxLines);
+            if (rows > 0 && line.IsWhiteSpace())
+                continue;
+            if (rows == MaxRowsPerMessage)
+            {
+                isCut = true;
+                break;
+            }
+
+            // The last row waits, since it carries the ellipsis of a cut message.
+            if (rows++ > 0)
+                Add(last);
+            last = Cut(prefix, line, MaxLineLength);
             prefix = "";
         }
+
+        Add(isCut && !last.EndsWith(Ellipsis, StringComparison.Ordinal) ? last + Ellipsis : last);
     }
 
     protected override void OnLateFrame()
@@ -62,8 +88,16 @@ public sealed partial class ConsoleView : UiComponent
 
     private static string Cut(ReadOnlySpan<char> start, ReadOnlySpan<char> rest, int length) =>
         start.Length + rest.Length > length
-            ? string.Concat(start, rest[..Math.Max(0, length - start.Length)], "…")
+            ? string.Concat(start, rest[..Math.Max(0, length - start.Length)], Ellipsis)
             : string.Concat(start, rest);
+
+    private void Add(string line)
+    {
+        if (lines.Count == MaxLines)
+            lines.Dequeue();
+        lines.Enqueue(line);
+        unshownLines = Math.Min(unshownLines + 1, MaxLines);
+    }
 
     // A full console takes its oldest row for the newest line: a new control would cost its styles and its place in the tree.
     private void ShowRow(string line)

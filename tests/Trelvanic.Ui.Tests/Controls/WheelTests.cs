@@ -57,7 +57,8 @@ public sealed class WheelTests
             case "console":
                 app.Open(SceneNames.Diagnostics);
                 var console = app.Find<ConsoleView>("Console");
-                console.Append(string.Join('\n', Enumerable.Range(0, 200)));
+                foreach (var number in Enumerable.Range(0, 200))
+                    console.Append($"{number}");
                 app.StepFrames(15);
                 app.Find<ScrollViewer>("Scroller").ScrollToHome();
                 app.Settle();

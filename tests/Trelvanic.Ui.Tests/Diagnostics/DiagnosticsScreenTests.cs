@@ -103,7 +103,7 @@ public sealed class DiagnosticsScreenTests : IDisposable
 
         foreach (var burst in Enumerable.Range(0, 800).Chunk(400))
         {
-            Console.Append(string.Join("\r\n", burst));
+            Array.ForEach(burst, number => Console.Append($"{number}"));
             Array.ForEach(burst, number => Log.Info($"BLE: {number}"));
             app.StepFrames(2);
         }
@@ -121,13 +121,13 @@ public sealed class DiagnosticsScreenTests : IDisposable
     public void What_the_reader_has_scrolled_to_stays_in_place()
     {
         Open();
-        Console.Append(string.Join('\n', Enumerable.Range(0, 500)));
+        AppendLines(0, 500);
         app.StepFrames(15);
         app.Scroll(Console, notches: 10);
         var line = app.All<TextBlock>(Console)[470];
         var place = app.CentreOf(line);
 
-        Console.Append(string.Join('\n', Enumerable.Range(500, 30)));
+        AppendLines(500, 30);
         app.StepFrames(2);
 
         Assert.Equal(place.Y, app.CentreOf(line).Y, tolerance: 1);
@@ -176,5 +176,12 @@ public sealed class DiagnosticsScreenTests : IDisposable
     {
         app.Open(SceneNames.Diagnostics);
         app.Gym.WaitUntilHeard();
+    }
+
+    // A message is at most a few rows, so a screenful comes a line at a time.
+    private void AppendLines(int first, int count)
+    {
+        foreach (var number in Enumerable.Range(first, count))
+            Console.Append($"{number}");
     }
 }

@@ -30,6 +30,15 @@ public sealed class NavigationTests
     }
 
     [AvaloniaFact]
+    public void The_home_screen_says_when_the_sensors_are_made_up()
+    {
+        using var app = new AppRig();
+
+        Assert.True(app.IsShown("SimulatedBadge"));
+        Assert.Contains("Simulated sensors", app.Texts(app.Find("Banner")));
+    }
+
+    [AvaloniaFact]
     public void The_back_key_goes_home_and_then_quits()
     {
         using var app = new AppRig();

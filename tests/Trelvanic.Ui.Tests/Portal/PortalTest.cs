@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Net.Sockets;
+using System.Text;
 using Trelvanic.Core.Shell;
 using Trelvanic.Ui.Diagnostics;
 
@@ -20,6 +23,32 @@ public abstract class PortalTest : IDisposable
         clients.ForEach(client => client.Dispose());
         App.Dispose();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Sends a whole handshake on "/raw". Many may wait at once, since none holds a thread; not on the UI's.</summary>
+    /// <returns>The status line of the answer, and its body.</returns>
+    protected static async Task<(string? Status, string Body)> ShakeAsync(TcpClient client)
+    {
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        var stream = client.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(
+            "GET /raw HTTP/1.1\r\nHost: portal\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Version: 13\r\n"
+            + "Sec-WebSocket-Key: AAAAAAAAAAAAAAAAAAAAAA==\r\n\r\n"), patience.Token);
+        var reader = new StreamReader(stream);
+        var status = await reader.ReadLineAsync(patience.Token);
+        var length = 0;
+        for (var header = await reader.ReadLineAsync(patience.Token); !string.IsNullOrEmpty(header);
+             header = await reader.ReadLineAsync(patience.Token))
+        {
+            if (header.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                length = int.Parse(header["Content-Length:".Length..], CultureInfo.InvariantCulture);
+        }
+
+        // A switch of protocols has no body, and the greeting comes only with a frame.
+        var body = new char[length];
+        if (length > 0)
+            await reader.ReadBlockAsync(body, patience.Token);
+        return (status, new string(body));
     }
 
     protected static string Details(string address) => $$"""{"request":"sensor-details","args":"{{address}}"}""";

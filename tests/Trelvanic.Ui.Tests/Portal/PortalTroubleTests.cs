@@ -44,7 +44,7 @@ public sealed class PortalTroubleTests : PortalTest
 
         var wordy = Connect("/sensor");
         Assert.Equal(NoSensors, wordy.Ask(SensorList.PadRight(64 * 1024, '\n')));
-        Assert.Equal(500, Console.Count);
+        Assert.Equal([$"-> /sensor {SensorList}…", $"<- /socket {NoSensors}"], Console.TakeLast(2));
         wordy.Send(SensorList.PadRight(64 * 1024 + 1));
         Assert.Equal(WebSocketCloseStatus.MessageTooBig, wordy.WaitUntilClosed());
 
@@ -58,7 +58,7 @@ public sealed class PortalTroubleTests : PortalTest
         var crowd = Enumerable.Range(0, PortalServer.MaxClients).Select(_ => Connect("/raw", reads: false)).ToList();
 
         var (status, reason) = Knock();
-        App.StepFrames();
+        App.Step(1.1);
 
         Assert.StartsWith("HTTP/1.1 503", status);
         Assert.Equal("The portal serves at most 256 clients at a time. Try again later.", reason);
@@ -125,7 +125,8 @@ public sealed class PortalTroubleTests : PortalTest
             flooder.Send(SensorList);
         PortalClient.WaitFor(App, () => flooder.Inbox.Count == 300);
 
-        Assert.InRange(frames.CountBy(frame => frame).Max(answers => answers.Value), 1, 32);
+        // Its own one, and those of the room that all clients share.
+        Assert.InRange(frames.CountBy(frame => frame).Max(answers => answers.Value), 1, 33);
     }
 
     [AvaloniaFact]
@@ -248,26 +249,47 @@ public sealed class PortalTroubleTests : PortalTest
         Assert.Equal(NoSensors, Connect("/sensor").Ask(SensorList));
     }
 
-    /// <returns>The status line and the body of the answer to a handshake on "/raw".</returns>
+    [AvaloniaFact]
+    public void Why_the_portal_cannot_listen_is_said_in_the_users_language()
+    {
+        using var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
+        var port = App.Phone.Network.Port = ((IPEndPoint)other.LocalEndpoint).Port;
+        App.Phone.SystemLanguage = CultureInfo.GetCultureInfo("de-DE");
+
+        OpenPortal();
+        WaitForLine($"<-  Port {port} ist nicht nutzbar");
+        App.StepFrames();
+
+        Assert.Contains(
+            $"<-  Port {port} ist nicht nutzbar: ein anderes Programm lauscht bereits darauf. Das Portal versucht es alle "
+            + "paar Sekunden erneut.",
+            Console);
+        Assert.Equal(
+            $"Port {port} wird von einem anderen Programm belegt. Sobald er frei ist, startet das Portal von selbst.",
+            App.TextOf("NotListening"));
+    }
+
+    [AvaloniaFact]
+    public void An_address_that_is_not_this_machines_is_named_in_the_users_language()
+    {
+        (App.Phone.Network.ListenIp, App.Phone.Network.Port) = (IPAddress.Parse("192.0.2.1"), 4651);
+        App.Phone.SystemLanguage = CultureInfo.GetCultureInfo("fr-FR");
+
+        OpenPortal();
+        WaitForLine("<-  Le port 4651 est inutilisable");
+        App.StepFrames();
+
+        Assert.Equal(
+            "Le port 4651 est inutilisable : cet ordinateur n'a pas cette adresse. Le portail réessaie toutes les quelques "
+            + "secondes.",
+            App.TextOf("NotListening"));
+    }
+
     private (string? Status, string Body) Knock()
     {
-        using var client = new TcpClient("127.0.0.1", PortalClient.PortOf(App)) { ReceiveTimeout = 10_000 };
-        var stream = client.GetStream();
-        stream.Write(Encoding.ASCII.GetBytes(
-            "GET /raw HTTP/1.1\r\nHost: portal\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Version: 13\r\n"
-            + "Sec-WebSocket-Key: AAAAAAAAAAAAAAAAAAAAAA==\r\n\r\n"));
-        var reader = new StreamReader(stream);
-        var status = reader.ReadLine();
-        var length = 0;
-        for (var header = reader.ReadLine(); !string.IsNullOrEmpty(header); header = reader.ReadLine())
-        {
-            if (header.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
-                length = int.Parse(header["Content-Length:".Length..], CultureInfo.InvariantCulture);
-        }
-
-        var body = new char[length];
-        reader.ReadBlock(body);
-        return (status, new string(body));
+        using var client = new TcpClient("127.0.0.1", PortalClient.PortOf(App));
+        return Task.Run(() => ShakeAsync(client)).GetAwaiter().GetResult();
     }
 
     /// <returns>The status line of the answer.</returns>
