@@ -140,14 +140,14 @@ public class CompetitionModeCoordinator : UiComponent
         cjpDisplay?.StopTimer();
 
         if (SessionController.routineSaveEnabled)
-            tagsAwaitStore = !TagRoutine(DataManager.SessionData.GetNextSessionId);
+            tagsAwaitStore = !TagRoutine(SessionController.RoutineId);
     }
 
     protected virtual void HandleRoutineStop()
     {
         DebugLogger.Instance?.DebugLog("Trelvanic: CompetitionModeCoordinator.SaveRoutine", DebugType.Log);
         if (tagsAwaitStore && SessionController is { IsRoutineStored: true, currentSession: { } routine })
-            tagsAwaitStore = !TagRoutine(() => routine.SessionID);
+            tagsAwaitStore = !TagRoutine(routine.SessionID);
 
         Frame.TitleHandler.IsInSession = false;
         sessionToggleButton?.EndSession();
@@ -155,13 +155,12 @@ public class CompetitionModeCoordinator : UiComponent
     }
 
     /// <summary>Points the tags at the routine and gives it the pinned ones. False if the store could not do it all.</summary>
-    private bool TagRoutine(Func<int> routineId)
+    private bool TagRoutine(int? routineId)
     {
-        var id = 0;
-        tagsKnowRoutine = StoreFailure.Guard(() => id = routineId());
-        if (!tagsKnowRoutine)
+        tagsKnowRoutine = routineId is not null;
+        if (routineId is not { } id)
         {
-            // Until the id is known, the button would tag the routine before this one.
+            // Until the id is known, the button would tag another routine.
             Board.Tags.HideTagButton();
             return false;
         }
