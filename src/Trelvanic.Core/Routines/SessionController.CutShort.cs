@@ -34,7 +34,17 @@ public sealed partial class SessionController
         cutShortBy = (FrameLoop.Instance.FrameCount, FrameLoop.Instance.RealTime);
         cutShortAt = jumpReceiver.ConvertToSensorTime(cutShortBy.Value.At);
         SaveSession(ignoreMissingPackets: true);
+
+        // What is shown is what is stored, and no longer waits: a late packet corrects it where it stands.
+        OnDataInstability?.Invoke(true, sessionTerminationIndex);
     }
+
+    /// <summary>
+    /// For how many seconds more the stored routine that a start cut short may still be corrected by late packets; 0 when
+    /// it is not stored, or its wait would have ended.
+    /// </summary>
+    public double CorrectableSeconds =>
+        isCutShort && IsRoutineStored ? Math.Max(0, saveWaitEnd - FrameLoop.Instance.Time) : 0;
 
     /// <summary>Hands a routine that was cut short to what goes on correcting it, while its wait would still run.</summary>
     private LateCorrections? KeepCorrectingEndedRoutine()

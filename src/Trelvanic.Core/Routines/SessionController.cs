@@ -217,7 +217,6 @@ public sealed partial class SessionController : IDisposable
         endedRoutine?.Dispose();
         endedRoutine = null;
         LetGoOfUnended(next: null);
-        writer = null;
         subscriptions.Dispose();
     }
 

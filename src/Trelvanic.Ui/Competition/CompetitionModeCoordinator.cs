@@ -1,5 +1,6 @@
 using Avalonia.Controls;
 using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Routines;
 using Trelvanic.Core.Routines.Live;
 using Trelvanic.Core.Sensors.Receivers;
@@ -150,6 +151,8 @@ public class CompetitionModeCoordinator : UiComponent
             tagsAwaitStore = !TagRoutine(routine.SessionID);
 
         Frame.TitleHandler.IsInSession = false;
+        if (SessionController.CorrectableSeconds is > 0 and var seconds)
+            Frame.TitleHandler.DisplayTemporaryMessage(Texts.Get("comp_stored_correctable"), (int)Math.Ceiling(seconds));
         sessionToggleButton?.EndSession();
         (JumpReceiver as ISynchroJumpReceiver)?.SetFixedSynchroJumpPairing(false);
     }
