@@ -32,10 +32,13 @@ public sealed class BusyStoreSweepTests
     [InlineData(Moment.Correction)]
     public void Both_routines_are_stored_as_jumped_whenever_the_file_is_held_and_for_however_long(Moment moment)
     {
+        // The hall runs the same each time, so a first run without a lock tells when the moment comes.
+        var atMs = Play(held: null);
         List<string> failures = [];
         foreach (var seconds in LockSeconds)
         {
-            var failure = Record.Exception(() => Play(moment, seconds));
+            var halfMs = (long)(seconds * 500);
+            var failure = Record.Exception(() => Play(held: (atMs[moment] - halfMs, atMs[moment] + halfMs)));
             if (failure is not null)
                 failures.Add($"{seconds} s: {failure.Message}");
         }
@@ -44,7 +47,9 @@ public sealed class BusyStoreSweepTests
                                          string.Join(Environment.NewLine, failures));
     }
 
-    private static void Play(Moment moment, double seconds)
+    /// <summary>Both turns, with the file held from one moment of the hall's timeline to another.</summary>
+    /// <returns>When each moment came, on the hall's timeline.</returns>
+    private static Dictionary<Moment, long> Play((long FromMs, long UntilMs)? held)
     {
         using var phone = new Phone();
         var app = new CompetitionRig(phone: phone);
@@ -53,32 +58,28 @@ public sealed class BusyStoreSweepTests
             app.Log.KeepsLines = false;
             using var other = new Database(phone);
             var timeline = app.Gym.Radio.Timeline;
-            void LockAround(Moment at, long ms)
-            {
-                if (at == moment)
-                    other.Lock(timeline, ms - (long)(seconds * 500), ms + (long)(seconds * 500));
-            }
+            if (held is var (fromMs, untilMs))
+                other.Lock(timeline, fromMs, untilMs);
+            Dictionary<Moment, long> atMs = [];
 
             var bed = app.SelectBed();
             bed.Bounce(1_700, 1_820);
-            LockAround(Moment.Start, timeline.NowMs + 100);
             app.Step(0.1);
+            atMs[Moment.Start] = timeline.NowMs;
             app.Click("SessionButton");
 
             var first = bed.TrueFlightTimes.Count;
-            bed.Withhold(after: (2 * LostJump) - 1).Bounce(First[..9]);
-            LockAround(Moment.End, timeline.NowMs + Bed.ContactMs + First[9]);
-            bed.Bounce(First[9]);
-            LockAround(Moment.Wait, timeline.NowMs + 500);
+            bed.Withhold(after: (2 * LostJump) - 1).Bounce(First);
+            atMs[Moment.End] = timeline.NowMs;
+            atMs[Moment.Wait] = timeline.NowMs + 750;
             bed.Rest();
 
-            LockAround(Moment.Press, timeline.NowMs + 500);
             app.Step(0.5);
+            atMs[Moment.Press] = timeline.NowMs;
             app.Press(PhysicalKey.Space);
             bed.Bounce(Next[..3]);
 
-            LockAround(Moment.Correction, timeline.NowMs + 100);
-            app.Step(0.1);
+            atMs[Moment.Correction] = timeline.NowMs;
             bed.Packets.Single(packet => packet.IsWithheld).Deliver();
             bed.Bounce(Next[3..]);
             app.Step(5);
@@ -91,6 +92,7 @@ public sealed class BusyStoreSweepTests
             Assert.Equal([10, 10], other.Store.SessionData.GetAllSessions().Select(routine => routine.LastJumpNo));
             Assert.Empty(other.Connection.Query<int>("SELECT JumpID FROM JumpData WHERE SessionID NOT IN (1, 2)"));
             Assert.Empty(other.FindDamage());
+            return atMs;
         }
         finally
         {

@@ -165,7 +165,8 @@ public sealed class EndedRoutineTests
         Assert.Equal(Routine, FlightsOf(other, 1));
     }
 
-    // The same after the next athlete's press, when the corrections of the routine that it cut short take over.
+    // The same after the next athlete's press, when the corrections of the routine that it cut short take over: the late
+    // landing fills its place, and the flights after it change their deltas.
     [AvaloniaFact]
     public void After_a_press_another_connection_sees_a_late_landing_correct_the_stored_routine_all_at_once()
     {
@@ -180,9 +181,9 @@ public sealed class EndedRoutineTests
         app.Press(PhysicalKey.Space);
         app.Step(5);
         using var other = new Database(app.Phone);
-        var before = FlightsOf(other, 1).ToList();
-        List<List<int>> seen = [];
-        void LookAtEachStep(string message, string stackTrace, LogKind kind) => seen.Add([.. FlightsOf(other, 1)]);
+        var before = RowsOf(other, 1);
+        List<string> seen = [];
+        void LookAtEachStep(string message, string stackTrace, LogKind kind) => seen.Add(RowsOf(other, 1));
 
         Log.MessageLogged += LookAtEachStep;
         try
@@ -194,8 +195,9 @@ public sealed class EndedRoutineTests
             Log.MessageLogged -= LookAtEachStep;
         }
 
-        Assert.NotEqual(Routine, before);
-        Assert.All(seen, flights => Assert.True(flights.SequenceEqual(before) || flights.SequenceEqual(Routine)));
+        var after = RowsOf(other, 1);
+        Assert.NotEqual(before, after);
+        Assert.All(seen, rows => Assert.True(rows == before || rows == after, $"{rows}{Environment.NewLine}is neither{Environment.NewLine}{before}{Environment.NewLine}nor{Environment.NewLine}{after}"));
         Assert.Equal(Routine, FlightsOf(other, 1));
         Assert.Equal(10, other.Store.SessionData.GetEndJumpOfSession(1));
     }
@@ -215,6 +217,11 @@ public sealed class EndedRoutineTests
     private static IEnumerable<int> FlightsOf(Database database, int sessionID) =>
         database.Store.JumpData.GetAllJumpsForSession(sessionID).Where(row => row.BounceNumber > 0)
             .OrderBy(row => row.BounceNumber).Select(row => row.TimeOfFlight);
+
+    // All that the history shows of a routine's jumps.
+    private static string RowsOf(Database database, int sessionID) => string.Join(" ", database.Store.JumpData
+        .GetAllJumpsForSession(sessionID).OrderBy(row => row.BounceNumber)
+        .Select(row => $"{row.BounceNumber}:{row.TimeOfFlight}/{row.TimeOfFlightDelta}"));
 
     private static int Judged(int ms) => ms - (ms % 5);
 
