@@ -80,12 +80,12 @@ internal sealed class RoutineWriter(ILocalDataManager data, SessionData routine)
             });
     }
 
-    /// <summary>Writes the routine's last counted jump, which the routine's row already holds.</summary>
-    public void UpdateEnd() => Change(() => { }, () =>
+    /// <summary>Writes the routine's last counted jump, once the routine has ended: till then its row is still to come.</summary>
+    public void UpdateEnd()
     {
-        if (IsStored)
-            data.SessionData.UpdateSessionEnd(routine.SessionID, routine.LastJumpNo);
-    });
+        if (HasEnded)
+            Change(() => { }, () => data.SessionData.UpdateSessionEnd(routine.SessionID, routine.LastJumpNo));
+    }
 
     /// <summary>Writes the routine's own row or, once it is there, brings it up to date. Either way in one step.</summary>
     public void Save(IndividualJumpData? preSessionJump, IEnumerable<IJumpEventData> countedJumps) =>
