@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Avalonia.Input;
 using Trelvanic.Core.Storage;
+using Trelvanic.Engine;
 using static Trelvanic.Ui.Tests.Competition.CompetitionRig;
 
 namespace Trelvanic.Ui.Tests.Competition;
@@ -64,6 +65,44 @@ public sealed class BusyStoreTests
         Assert.False(app.IsShown("PopupText"));
         Assert.Empty(other.FindDamage());
         Assert.InRange(press.Elapsed, TimeSpan.Zero, NoWait);
+    }
+
+    // The window stands still while the press stores the routine that waits; the next athlete, in the air, lands meanwhile.
+    [AvaloniaFact]
+    public void The_next_routine_starts_at_the_press_however_long_the_store_work_that_it_sets_off_takes()
+    {
+        using var app = new CompetitionRig();
+        var bed = app.StartRoutine();
+        bed.Withhold(after: 13).Bounce(Routine);
+        app.Step(1);
+        var takeOffMs = bed.Sensor.ClockMs;
+        bed.TakeOff(at: takeOffMs);
+        app.Step(1.17);
+        var hasStoodStill = false;
+        void StandStill(string message, string stackTrace, LogKind kind)
+        {
+            if (hasStoodStill || !message.StartsWith("SessionController.SaveSession", StringComparison.Ordinal))
+                return;
+
+            hasStoodStill = true;
+            app.Clock.Advance(TimeSpan.FromSeconds(2));
+        }
+
+        Log.MessageLogged += StandStill;
+        try
+        {
+            app.Press(PhysicalKey.Space);
+        }
+        finally
+        {
+            Log.MessageLogged -= StandStill;
+        }
+
+        bed.Land(at: takeOffMs + NextAthlete[0]);
+        bed.Bounce(NextAthlete[1..]);
+
+        Assert.True(hasStoodStill);
+        Assert.Equal(NextAthlete, app.StoredJumps(2).Select(jump => jump.TimeOfFlight));
     }
 
     [AvaloniaFact]
