@@ -93,6 +93,9 @@ public sealed partial class SessionController : IDisposable
     /// <summary>Whether the latest routine is in the history.</summary>
     public bool IsRoutineStored => writer is { IsStored: true };
 
+    /// <summary>Whether the latest routine ended, and so is in the history or will be once the store lets it.</summary>
+    public bool IsRoutineKept => writer is { HasEnded: true };
+
     private int jumpCount => sessionJumps.Count;
 
     private bool IsOpen => sessionState is SessionMode.IN_SESSION or SessionMode.SAVING_SESSION;

@@ -104,8 +104,8 @@ public class CompetitionModeCoordinator : UiComponent
         SessionController.OnSessionSaved -= HandleRoutineStop;
         SessionController.DeinitializeSession();
 
-        // The id of a routine that was not stored goes to the next one, which must not inherit its tags.
-        var isUnstored = SessionController is { routineSaveEnabled: true, currentSession: not null, IsRoutineStored: false };
+        // The id of a routine that never ended goes to the next one, which must not inherit its tags.
+        var isUnstored = SessionController is { routineSaveEnabled: true, currentSession: not null, IsRoutineKept: false };
         if (isUnstored && tagsKnowRoutine)
             Board.Tags.DeactivateAllTags();
         FirebaseController.Instance?.DeInit();
