@@ -17,9 +17,6 @@ public sealed class RoutineKeeper : Singleton<RoutineKeeper>
     private Coroutine? retrying;
     private int highestId;
 
-    /// <summary>How many routines wait for the store.</summary>
-    public int OwedCount => owed.Count;
-
     /// <summary>The id for a new routine: above every stored one, and above every one handed out, stored or not.</summary>
     internal int ClaimId(int nextStoredId) => highestId = Math.Max(highestId + 1, nextStoredId);
 
