@@ -1,5 +1,6 @@
 using Trelvanic.Core.Storage;
 using Trelvanic.Core.Storage.Sqlite;
+using Trelvanic.Radio.Simulated;
 
 namespace Trelvanic.Harness;
 
@@ -29,6 +30,14 @@ public sealed class Database : IDisposable
     {
         Connection.Execute(exclusive ? "BEGIN EXCLUSIVE" : "BEGIN IMMEDIATE");
         return new Unlock(() => Connection.Execute("COMMIT"));
+    }
+
+    /// <summary>Holds the write lock from one moment of the hall to another, in milliseconds of its timeline.</summary>
+    public void Lock(Timeline timeline, long fromMs, long untilMs)
+    {
+        IDisposable? held = null;
+        timeline.At(fromMs, () => held = Lock());
+        timeline.At(untilMs, () => held?.Dispose());
     }
 
     /// <summary>Stores an individual routine and returns its id. A run-up is the jump before the first counted one.</summary>

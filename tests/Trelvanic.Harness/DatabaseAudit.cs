@@ -38,8 +38,9 @@ public static class DatabaseAudit
         ];
     }
 
+    // A jump that went unheard keeps its place, so a number may be missing, but none is there twice or out of range.
     private static bool CountsFromOne(List<int> numbers) =>
-        numbers.Count <= FullRoutine && numbers.SequenceEqual(Enumerable.Range(1, numbers.Count));
+        numbers.Count <= FullRoutine && numbers.Distinct().Count() == numbers.Count && numbers.All(number => number is >= 1 and <= FullRoutine);
 
     private static bool IsUsable(DashboardLayoutData layout) =>
         !string.IsNullOrWhiteSpace(layout.Name) && ListToString.Parse(layout.Modules).Count <= DashboardLoader.MAX_MODULE_COUNT;

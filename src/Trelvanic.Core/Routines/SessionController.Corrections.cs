@@ -96,7 +96,7 @@ public sealed partial class SessionController
     private void KeepStoredEndInStep()
     {
         var end = Math.Min(chosenEnd, RoutineEnd);
-        if (!IsRoutineStored || currentSession is null || currentSession.LastJumpNo == end)
+        if (writer is not { HasEnded: true } || currentSession is null || currentSession.LastJumpNo == end)
             return;
 
         currentSession.LastJumpNo = end;

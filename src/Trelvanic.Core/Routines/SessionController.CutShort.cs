@@ -14,6 +14,13 @@ public sealed partial class SessionController
     // On the sensor's clock: when the start cut the routine short. Later landings are the next athlete's.
     private double cutShortAt;
 
+    // The press that cut it short, in app seconds, and its frame: the next routine starts then, not once the store is done.
+    private (long Frame, double At)? cutShortBy;
+
+    private double PressTime => cutShortBy is ({ } frame, var at) && frame == FrameLoop.Instance.FrameCount
+        ? at
+        : FrameLoop.Instance.RealTime;
+
     /// <summary>
     /// Stores a routine that waits for packets with what it has, as the next athlete's start must. Packets that come
     /// later still correct it, until its wait would have ended.
@@ -24,14 +31,25 @@ public sealed partial class SessionController
             return;
 
         isCutShort = true;
-        cutShortAt = jumpReceiver.ConvertToSensorTime(FrameLoop.Instance.RealTime);
+        cutShortBy = (FrameLoop.Instance.FrameCount, FrameLoop.Instance.RealTime);
+        cutShortAt = jumpReceiver.ConvertToSensorTime(cutShortBy.Value.At);
         SaveSession(ignoreMissingPackets: true);
+
+        // What is shown is what is stored, and no longer waits: a late packet corrects it where it stands.
+        OnDataInstability?.Invoke(true, sessionTerminationIndex);
     }
+
+    /// <summary>
+    /// For how many seconds more the stored routine that a start cut short may still be corrected by late packets; 0 when
+    /// it is not stored, or its wait would have ended.
+    /// </summary>
+    public double CorrectableSeconds =>
+        isCutShort && IsRoutineStored ? Math.Max(0, saveWaitEnd - FrameLoop.Instance.Time) : 0;
 
     /// <summary>Hands a routine that was cut short to what goes on correcting it, while its wait would still run.</summary>
     private LateCorrections? KeepCorrectingEndedRoutine()
     {
-        if (!isCutShort || writer is not { IsStored: true } || currentSession is null || FrameLoop.Instance.Time >= saveWaitEnd)
+        if (!isCutShort || writer is not { HasEnded: true } || currentSession is null || FrameLoop.Instance.Time >= saveWaitEnd)
             return null;
 
         endedRoutine?.Dispose();

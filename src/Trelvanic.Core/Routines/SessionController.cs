@@ -87,8 +87,14 @@ public sealed partial class SessionController : IDisposable
     /// <summary>The counted jumps in order of arrival, or the counted pairs in order of landing.</summary>
     public List<IJumpEventData> sessionJumps { get; } = [];
 
+    /// <summary>The id of the latest routine, once the store could be read for it. It is never handed out again.</summary>
+    public int? RoutineId => writer is { RoutineId: > 0 and var id } ? id : null;
+
     /// <summary>Whether the latest routine is in the history.</summary>
     public bool IsRoutineStored => writer is { IsStored: true };
+
+    /// <summary>Whether the latest routine ended, and so is in the history or will be once the store lets it.</summary>
+    public bool IsRoutineKept => writer is { HasEnded: true };
 
     private int jumpCount => sessionJumps.Count;
 
@@ -111,7 +117,8 @@ public sealed partial class SessionController : IDisposable
     /// <summary>Starts a routine, or starts the open one again. Every routine ends at ten jumps, whatever the flag.</summary>
     public void StartSession(bool limitJumpsToTen)
     {
-        Log.Info($"SessionController.StartSession, limited: {limitJumpsToTen}, apptime = {FrameLoop.Instance.RealTime}");
+        var pressedAt = PressTime;
+        Log.Info($"SessionController.StartSession, limited: {limitJumpsToTen}, apptime = {pressedAt}");
         StopIfTheBedStandsStill();
         StoreWaitingRoutine();
         var cutShort = KeepCorrectingEndedRoutine();
@@ -121,13 +128,15 @@ public sealed partial class SessionController : IDisposable
         applyOffsetChangeToSession = true;
 
         if (IsOpen)
-            RestartSession();
+            RestartSession(pressedAt);
         else
-            Begin(new SessionData());
+            Begin(new SessionData(), pressedAt);
         OnSessionStarted?.Invoke();
     }
 
-    public void RestartSession()
+    public void RestartSession() => RestartSession(FrameLoop.Instance.RealTime);
+
+    private void RestartSession(double pressedAt)
     {
         Log.Info($"SessionController.RestartSession apptime = {FrameLoop.Instance.RealTime}");
         if (!IsOpen || currentSession is null)
@@ -137,7 +146,7 @@ public sealed partial class SessionController : IDisposable
         }
 
         ForgetCountedJumps();
-        Begin(currentSession);
+        Begin(currentSession, pressedAt);
         if (IsSynchro)
             jumpReceiver.TryUpdateBasePairing();
     }
@@ -211,25 +220,36 @@ public sealed partial class SessionController : IDisposable
         ResetSessionData();
         endedRoutine?.Dispose();
         endedRoutine = null;
+        LetGoOfUnended(next: null);
         subscriptions.Dispose();
     }
 
     public void Dispose() => DeinitializeSession();
 
-    private void Begin(SessionData routine)
+    /// <param name="pressedAt">In app seconds: when the start was asked for, before any store work it set off.</param>
+    private void Begin(SessionData routine, double pressedAt)
     {
         currentSession = routine;
-        routine.StartTime = FrameLoop.Instance.Now;
+        routine.StartTime = FrameLoop.Instance.Now.AddSeconds(pressedAt - FrameLoop.Instance.RealTime);
         routine.LastJumpNo = chosenEnd = FullRoutine;
-        currentSessionStart = FrameLoop.Instance.RealTime;
+        currentSessionStart = pressedAt;
         lastIdleTimestamp = sessionTerminationIndex = None;
         lastIdleNumber = null;
         awaitsReplacement = isCutShort = false;
         firstPastTheEnd = null;
         sessionState = SessionMode.IN_SESSION;
 
+        LetGoOfUnended(next: routine);
         writer = routineSaveEnabled ? new RoutineWriter(dataManager, routine) : null;
         writer?.Begin();
+    }
+
+    // A routine that ended is written, now or later. One that did not is given up, and the routine that takes its id next
+    // clears what it left: a restart of the same routine at once, another routine when it claims the id.
+    private void LetGoOfUnended(SessionData? next)
+    {
+        if (writer is { HasEnded: false } previous)
+            previous.GiveUp(keepsId: ReferenceEquals(previous.Routine, next));
     }
 
     private void End(SessionData routine)

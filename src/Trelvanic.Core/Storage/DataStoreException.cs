@@ -9,4 +9,7 @@ public sealed class DataStoreException(
     public StoreTrouble Trouble => trouble;
 
     internal bool WasShown { get; set; }
+
+    /// <summary>A commit failed, and took the changes of its step with it.</summary>
+    internal bool TookStep { get; set; }
 }

@@ -32,4 +32,13 @@ public interface ILocalDataManager
 
     /// <summary>How many steps could not be stored, and so took their changes with them.</summary>
     int LostSteps { get; }
+
+    /// <summary>
+    /// Makes changes in the current step, or in one of their own. While another program is writing to the store, this
+    /// fails at once, without waiting, and changes nothing.
+    /// </summary>
+    void WriteAtOnce(Action changes) => InOneStep(changes);
+
+    /// <summary>A manager of its own over the same store, for writes that outlive the screen. Dispose of it when done.</summary>
+    ILocalDataManager OpenAnother() => this;
 }

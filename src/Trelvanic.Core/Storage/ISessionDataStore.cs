@@ -6,6 +6,9 @@ public interface ISessionDataStore
     /// <summary>Gives the record the next id, whatever it carried, and stores it.</summary>
     void SaveSession(SessionData session);
 
+    /// <summary>Stores the record under the id that it carries, in place of a row with that id.</summary>
+    void StoreSession(SessionData session);
+
     /// <summary>The routine's jumps and tag links are left to the caller.</summary>
     void DeleteSession(int sessionId);
 

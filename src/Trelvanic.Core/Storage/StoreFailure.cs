@@ -6,7 +6,10 @@ using Trelvanic.Engine.Platform;
 
 namespace Trelvanic.Core.Storage;
 
-/// <summary>Tells the user that the database failed them.</summary>
+/// <summary>
+/// Tells the user that the database failed them. A failure that will be made up for is owed, and the popup goes once all
+/// that it tells of has been made up for.
+/// </summary>
 public static class StoreFailure
 {
     /// <summary>Runs store operations. When one fails, the rest are skipped, the user is told and the result is false.</summary>
@@ -24,7 +27,7 @@ public static class StoreFailure
         }
     }
 
-    /// <summary>Logs a failure and shows it, unless the popup of an earlier one is still open.</summary>
+    /// <summary>Logs a failure and shows it, unless the popup of an earlier one is still open, which then tells of it too.</summary>
     public static void Show(DataStoreException failure)
     {
         if (failure.WasShown)
@@ -32,32 +35,72 @@ public static class StoreFailure
 
         failure.WasShown = true;
         Log.Error($"Database {failure.FilePath}: {failure.Message}");
-
-        // A frame later, because a screen that is saving on its way out would take the popup with it.
-        FrameLoop.Instance.AtStartOfNextFrame(() =>
-        {
-            if (FrameLoop.Instance.Find<OpenNotice>().Count == 0)
-                new OpenNotice(failure).Create();
-        });
+        Notice().Tell(failure);
     }
 
     /// <summary>
-    /// Takes the popup back once what it reported has been made up for, as when a routine whose rows could not be written
-    /// is stored whole after all. Its turn comes after that of any failure shown before it.
+    /// Shows what has not been written, which <paramref name="debt"/> will write later: the failure that kept it back, if
+    /// there was one, or the commits that failed and took it with them.
     /// </summary>
-    public static void Withdraw() => FrameLoop.Instance.AtStartOfNextFrame(() =>
+    public static void Owe(object debt, DataStoreException? failure)
+    {
+        if (failure is not null)
+            Show(failure);
+        Notice().Owe(debt, failure);
+    }
+
+    /// <summary>What <paramref name="debt"/> owed is written. The popup goes once it tells of nothing else.</summary>
+    public static void Repaid(object debt)
     {
         foreach (var notice in FrameLoop.Instance.Find<OpenNotice>())
-            notice.Destroy();
-    });
+            notice.Repaid(debt);
+    }
+
+    private static OpenNotice Notice()
+    {
+        if (FrameLoop.Instance.Find<OpenNotice>() is [var open, ..])
+            return open;
+
+        var notice = new OpenNotice();
+        notice.Create();
+        return notice;
+    }
 
     /// <summary>Lives as long as its popup, which ends by being closed, withdrawn or with its screen.</summary>
-    private sealed class OpenNotice(DataStoreException failure) : Component
+    private sealed class OpenNotice : Component
     {
+        // The failures and debts that it tells of. A failure that a debt will make up for is the debt's.
+        private readonly HashSet<object> about = [];
+        private DataStoreException? first;
         private IOpenPopup? popup;
 
-        protected override void OnCreated() => popup = AppController.Instance.NotifyUserPopup(
-            Texts.Format("store_failed", failure.FilePath, failure.Message), Destroy);
+        public void Tell(DataStoreException failure)
+        {
+            first ??= failure;
+            about.Add(failure);
+        }
+
+        public void Owe(object debt, DataStoreException? failure)
+        {
+            about.RemoveWhere(told => told == failure || (failure is null && told is DataStoreException { TookStep: true }));
+            about.Add(debt);
+        }
+
+        public void Repaid(object debt)
+        {
+            if (about.Remove(debt) && about.Count == 0)
+                Destroy();
+        }
+
+        // A frame later, because a screen that is saving on its way out would take the popup with it.
+        protected override void OnCreated() => Loop.AtStartOfNextFrame(() =>
+        {
+            if (!Lifecycle.IsDestroyed && first is not null)
+            {
+                popup = AppController.Instance.NotifyUserPopup(
+                    Texts.Format("store_failed", first.FilePath, first.Message), Destroy);
+            }
+        });
 
         protected override void OnDestroyed() => popup?.Withdraw();
     }

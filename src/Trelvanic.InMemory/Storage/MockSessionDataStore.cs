@@ -13,6 +13,12 @@ public sealed class MockSessionDataStore : ISessionDataStore
         sessions.Add(session);
     }
 
+    public void StoreSession(SessionData session)
+    {
+        DeleteSession(session.SessionID);
+        sessions.Add(session);
+    }
+
     public int GetNextSessionId() => sessions.Select(session => session.SessionID).DefaultIfEmpty().Max() + 1;
 
     public void DeleteSession(int sessionId) => sessions.RemoveAll(session => session.SessionID == sessionId);

@@ -1,5 +1,6 @@
 using Avalonia.Controls;
 using Trelvanic.Core.Jumps;
+using Trelvanic.Core.Localisation;
 using Trelvanic.Core.Routines;
 using Trelvanic.Core.Routines.Live;
 using Trelvanic.Core.Sensors.Receivers;
@@ -103,8 +104,8 @@ public class CompetitionModeCoordinator : UiComponent
         SessionController.OnSessionSaved -= HandleRoutineStop;
         SessionController.DeinitializeSession();
 
-        // The id of a routine that was not stored goes to the next one, which must not inherit its tags.
-        var isUnstored = SessionController is { routineSaveEnabled: true, currentSession: not null, IsRoutineStored: false };
+        // The id of a routine that never ended goes to the next one, which must not inherit its tags.
+        var isUnstored = SessionController is { routineSaveEnabled: true, currentSession: not null, IsRoutineKept: false };
         if (isUnstored && tagsKnowRoutine)
             Board.Tags.DeactivateAllTags();
         FirebaseController.Instance?.DeInit();
@@ -140,28 +141,29 @@ public class CompetitionModeCoordinator : UiComponent
         cjpDisplay?.StopTimer();
 
         if (SessionController.routineSaveEnabled)
-            tagsAwaitStore = !TagRoutine(DataManager.SessionData.GetNextSessionId);
+            tagsAwaitStore = !TagRoutine(SessionController.RoutineId);
     }
 
     protected virtual void HandleRoutineStop()
     {
         DebugLogger.Instance?.DebugLog("Trelvanic: CompetitionModeCoordinator.SaveRoutine", DebugType.Log);
         if (tagsAwaitStore && SessionController is { IsRoutineStored: true, currentSession: { } routine })
-            tagsAwaitStore = !TagRoutine(() => routine.SessionID);
+            tagsAwaitStore = !TagRoutine(routine.SessionID);
 
         Frame.TitleHandler.IsInSession = false;
+        if (SessionController.CorrectableSeconds is > 0 and var seconds)
+            Frame.TitleHandler.DisplayTemporaryMessage(Texts.Get("comp_stored_correctable"), (int)Math.Ceiling(seconds));
         sessionToggleButton?.EndSession();
         (JumpReceiver as ISynchroJumpReceiver)?.SetFixedSynchroJumpPairing(false);
     }
 
     /// <summary>Points the tags at the routine and gives it the pinned ones. False if the store could not do it all.</summary>
-    private bool TagRoutine(Func<int> routineId)
+    private bool TagRoutine(int? routineId)
     {
-        var id = 0;
-        tagsKnowRoutine = StoreFailure.Guard(() => id = routineId());
-        if (!tagsKnowRoutine)
+        tagsKnowRoutine = routineId is not null;
+        if (routineId is not { } id)
         {
-            // Until the id is known, the button would tag the routine before this one.
+            // Until the id is known, the button would tag another routine.
             Board.Tags.HideTagButton();
             return false;
         }

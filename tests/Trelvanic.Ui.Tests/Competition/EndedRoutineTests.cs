@@ -52,6 +52,10 @@ public sealed class EndedRoutineTests
 
         Assert.Equal(("Cancel", "0:02"), (app.ButtonText, app.TextOf("TimerText")));
         Assert.Equal(heard, app.StoredJumps(1).Select(row => row.TimeOfFlight));
+
+        // The rows on screen are those stored, which a late landing may still correct.
+        Assert.Equal("Stored; may still be corrected", app.TextOf("Title"));
+        Assert.Equal("bbbbbbbbb", app.RowColours);
     }
 
     [AvaloniaFact]
@@ -161,6 +165,43 @@ public sealed class EndedRoutineTests
         Assert.Equal(Routine, FlightsOf(other, 1));
     }
 
+    // The same after the next athlete's press, when the corrections of the routine that it cut short take over: the late
+    // landing fills its place, and the flights after it change their deltas.
+    [AvaloniaFact]
+    public void After_a_press_another_connection_sees_a_late_landing_correct_the_stored_routine_all_at_once()
+    {
+        const int Reverberated = 6;
+        using var app = new CompetitionRig();
+        var bed = app.StartRoutine();
+        bed.Bounce(Routine[..(Reverberated - 1)]);
+        app.Step((Bed.ContactMs + Routine[Reverberated - 1]) / 1000.0);
+        bed.Withhold(after: 3).BounceWithReverberation(Routine[Reverberated - 1], intoFlightMs: 300);
+        bed.Bounce(Routine[Reverberated..]);
+        app.Step(1);
+        app.Press(PhysicalKey.Space);
+        app.Step(5);
+        using var other = new Database(app.Phone);
+        var before = RowsOf(other, 1);
+        List<string> seen = [];
+        void LookAtEachStep(string message, string stackTrace, LogKind kind) => seen.Add(RowsOf(other, 1));
+
+        Log.MessageLogged += LookAtEachStep;
+        try
+        {
+            bed.Packets.Single(packet => packet.IsWithheld).Deliver();
+        }
+        finally
+        {
+            Log.MessageLogged -= LookAtEachStep;
+        }
+
+        var after = RowsOf(other, 1);
+        Assert.NotEqual(before, after);
+        Assert.All(seen, rows => Assert.True(rows == before || rows == after, $"{rows}{Environment.NewLine}is neither{Environment.NewLine}{before}{Environment.NewLine}nor{Environment.NewLine}{after}"));
+        Assert.Equal(Routine, FlightsOf(other, 1));
+        Assert.Equal(10, other.Store.SessionData.GetEndJumpOfSession(1));
+    }
+
     /// <summary>Ten jumps whose fourth landing is lost for good, and a still bed. Returns the flights that the app heard.</summary>
     private static List<int> PerformWithLandingLost(CompetitionRig app, Bed bed)
     {
@@ -176,6 +217,11 @@ public sealed class EndedRoutineTests
     private static IEnumerable<int> FlightsOf(Database database, int sessionID) =>
         database.Store.JumpData.GetAllJumpsForSession(sessionID).Where(row => row.BounceNumber > 0)
             .OrderBy(row => row.BounceNumber).Select(row => row.TimeOfFlight);
+
+    // All that the history shows of a routine's jumps.
+    private static string RowsOf(Database database, int sessionID) => string.Join(" ", database.Store.JumpData
+        .GetAllJumpsForSession(sessionID).OrderBy(row => row.BounceNumber)
+        .Select(row => $"{row.BounceNumber}:{row.TimeOfFlight}/{row.TimeOfFlightDelta}"));
 
     private static int Judged(int ms) => ms - (ms % 5);
 

@@ -12,7 +12,9 @@ public sealed class DatabaseConnection : IDisposable
     // The window stands still while a lock is waited for, and 0 would mean for ever.
     private const int LockWaitSeconds = 1;
 
-    // Primary result codes of SQLite for a file that is damaged, or is no database at all.
+    // Primary result codes of SQLite: another connection holds a lock; the file is damaged, or is no database at all.
+    private const int Busy = 5;
+    private const int Locked = 6;
     private const int Corrupt = 11;
     private const int NotADatabase = 26;
 
@@ -20,6 +22,9 @@ public sealed class DatabaseConnection : IDisposable
     private bool inTransaction;
     private SqliteTransaction? step;
     private int savepoints;
+
+    // Whether the step at hand has taken the file's write lock, which it then keeps until it is committed.
+    private bool stepMayWrite;
 
     /// <summary>Opens the database of a data folder, and creates the file if there is none.</summary>
     /// <exception cref="DataStoreException">It cannot be opened, or can only be read.</exception>
@@ -108,8 +113,19 @@ public sealed class DatabaseConnection : IDisposable
             return StepEnd.None;
 
         step = connection.BeginTransaction(deferred: true);
-        inTransaction = true;
+        (inTransaction, stepMayWrite) = (true, false);
         return new StepEnd(EndStep);
+    }
+
+    /// <summary>
+    /// Makes changes in the current step, or in one of their own, once the step holds the file's write lock. While another
+    /// program holds that lock, this fails at once, without the wait that would stop the window, and changes nothing.
+    /// </summary>
+    public void WriteAtOnce(Action changes)
+    {
+        using var writing = OpenStep();
+        TakeWriteLock();
+        changes();
     }
 
     /// <summary>Makes what the current step has changed so far durable, for a change that must not wait for the rest.</summary>
@@ -121,13 +137,14 @@ public sealed class DatabaseConnection : IDisposable
         CommitStep();
         step.Dispose();
         step = connection.BeginTransaction(deferred: true);
+        stepMayWrite = false;
     }
 
     public void Dispose() => connection.Dispose();
 
     private void EndStep()
     {
-        inTransaction = false;
+        (inTransaction, stepMayWrite) = (false, false);
         try
         {
             CommitStep();
@@ -146,11 +163,28 @@ public sealed class DatabaseConnection : IDisposable
         {
             Run(step!.Commit);
         }
-        catch (DataStoreException)
+        catch (DataStoreException failure)
         {
             LostSteps++;
+            failure.TookStep = true;
             throw;
         }
+    }
+
+    // A write that matches no row still takes the lock, and SQLite's own busy handler is off: the library's waits are its
+    // own, around the statements that it runs, so this one answers at once.
+    private void TakeWriteLock()
+    {
+        if (step is null || stepMayWrite)
+            return;
+
+        var result = SQLitePCL.raw.sqlite3_exec(connection.Handle, "DELETE FROM SessionData WHERE 0");
+        if ((result & 0xFF) is Busy or Locked)
+            throw Failure("database is locked");
+        if (result != SQLitePCL.raw.SQLITE_OK)
+            throw Failure(SQLitePCL.raw.sqlite3_errmsg(connection.Handle).utf8_to_string());
+
+        stepMayWrite = true;
     }
 
     // Changes that fail inside a longer transaction are undone, without undoing what came before them.

@@ -6,18 +6,23 @@ using Trelvanic.Engine.Platform;
 namespace Trelvanic.Core.Storage.Sqlite;
 
 /// <summary>The stores over the SQLite file. Constructing it brings the file's schema up to date.</summary>
-public sealed class SQLLiteDataManager : ILocalDataManager
+public sealed class SQLLiteDataManager : ILocalDataManager, IDisposable
 {
     private const string VersionPreference = "DatabaseVersion";
 
     private readonly DatabaseConnection connection;
     private readonly IPreferences preferences;
+    private readonly bool ownsConnection;
 
     public SQLLiteDataManager(DatabaseConnection connection, IPreferences preferences)
+        : this(connection, preferences, ownsConnection: false) => UpdateDatabase();
+
+    // Over a file whose schema another manager has brought up to date.
+    private SQLLiteDataManager(DatabaseConnection connection, IPreferences preferences, bool ownsConnection)
     {
         this.connection = connection;
         this.preferences = preferences;
-        UpdateDatabase();
+        this.ownsConnection = ownsConnection;
 
         SessionData = new SQLLiteSessionData(connection);
         JumpData = new SQLLiteJumpData(connection);
@@ -50,6 +55,18 @@ public sealed class SQLLiteDataManager : ILocalDataManager
     public void CommitSoFar() => connection.CommitSoFar();
 
     public int LostSteps => connection.LostSteps;
+
+    public void WriteAtOnce(Action changes) => connection.WriteAtOnce(changes);
+
+    public ILocalDataManager OpenAnother() => new SQLLiteDataManager(
+        new DatabaseConnection(Path.GetDirectoryName(connection.FilePath)!), preferences, ownsConnection: true);
+
+    /// <summary>Closes the connection, if this manager opened it.</summary>
+    public void Dispose()
+    {
+        if (ownsConnection)
+            connection.Dispose();
+    }
 
     public void UpdateDatabase()
     {

@@ -9,6 +9,12 @@ public sealed class SQLLiteSessionData(DatabaseConnection connection) : ISession
         connection.Insert(session);
     }
 
+    public void StoreSession(SessionData session)
+    {
+        DeleteSession(session.SessionID);
+        connection.Insert(session);
+    }
+
     public void DeleteSession(int sessionId) =>
         connection.Execute("DELETE FROM SessionData WHERE SessionID = @sessionId", new { sessionId });
 
