@@ -77,11 +77,11 @@ public sealed partial class SessionController
 
     // A start finds that the bed stood still after the routine's last landing, and the notice that said so went unheard.
     // A restart would lose the routine that ended there.
-    private void StopIfTheBedStandsStill()
+    private void StopIfTheBedStandsStill(double pressedAt)
     {
         if (sessionState != SessionMode.IN_SESSION || HasBecomeStill
             || sessionJumps.MaxBy(jump => jump.SequenceNumber) is not { } last
-            || !RoutinePlaces.StoodStillAfter(last, LandingTime(last), jumpReceiver.ConvertToSensorTime(FrameLoop.Instance.RealTime)))
+            || !RoutinePlaces.StoodStillAfter(last, LandingTime(last), jumpReceiver.ConvertToSensorTime(pressedAt)))
             return;
 
         Log.Info($"SessionController: Stopping session, the bed has been still since jump {last.SequenceNumber}.");

@@ -119,7 +119,7 @@ public sealed partial class SessionController : IDisposable
     {
         var pressedAt = PressTime;
         Log.Info($"SessionController.StartSession, limited: {limitJumpsToTen}, apptime = {pressedAt}");
-        StopIfTheBedStandsStill();
+        StopIfTheBedStandsStill(pressedAt);
         StoreWaitingRoutine();
         var cutShort = KeepCorrectingEndedRoutine();
         ResetSessionData();
