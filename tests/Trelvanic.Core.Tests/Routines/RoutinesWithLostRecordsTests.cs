@@ -15,6 +15,7 @@ public sealed class RoutinesWithLostRecordsTests
     // 6,000 routines in each mode: a minute or two each, too slow to run with every change.
     private const int SweepVisits = 1_000;
     private const int FaultsShownOfEachKind = 8;
+    private const int JumpTimeoutSeconds = 31;
 
     [Theory]
     [InlineData(false)]
@@ -61,6 +62,13 @@ public sealed class RoutinesWithLostRecordsTests
             {
                 var (first, run, pressedAt) = Perform(rig, beds, random);
                 unstored.Add(new RoutineVerdict($"Visit {visit}, routine {routine}", beds, first, run, pressedAt));
+                Judge(rig, unstored, judged, tally);
+            }
+
+            // A routine still open when the athletes leave is stored once its sensor has been quiet long enough.
+            if (unstored.Count > 0)
+            {
+                rig.Step(JumpTimeoutSeconds);
                 Judge(rig, unstored, judged, tally);
             }
 
