@@ -63,7 +63,7 @@ internal sealed class SequenceGaps : IUnheardJumps
             return byNumbers;
 
         // The numbers tell how many jumps there may have been; the clock tells how many fitted in between.
-        return Math.Min(byNumbers, Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, (from.FlightMs + to.FlightMs) / 2));
+        return Math.Min(byNumbers, Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, Math.Max(from.FlightMs, to.FlightMs)));
     }
 
     /// <summary>Whether a take-off was heard after a landing, and before a later number, with no landing after it.</summary>
