@@ -17,10 +17,10 @@ internal sealed class SequenceGaps : IUnheardJumps
     private readonly SortedSet<int> reports = [];
     private readonly SortedSet<int> takeOffs = [];
     private readonly Dictionary<int, int> takeOffTimes = [];
-    private int highestHeard = int.MinValue;
     private readonly SortedSet<int> landings = [];
     private readonly Dictionary<int, Landing> landingTimes = [];
     private readonly SortedSet<int> withdrawnLandings = [];
+    private int highestHeard = int.MinValue;
 
     public void NoteMissing(int sequenceNumber) => missing.Add(sequenceNumber);
 
@@ -62,8 +62,10 @@ internal sealed class SequenceGaps : IUnheardJumps
             || !landingTimes.TryGetValue(toLanding, out var to))
             return byNumbers;
 
-        // The numbers tell how many jumps there may have been; the clock tells how many fitted in between.
-        return Math.Min(byNumbers, Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, Math.Max(from.FlightMs, to.FlightMs)));
+        // The numbers tell how many jumps there may have been; the clock tells how many fitted in between. A run's flights
+        // rise into its skills, so those in between are taken to be like the longer of the two beside them.
+        var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, Math.Max(from.FlightMs, to.FlightMs));
+        return Math.Min(byNumbers, fitted);
     }
 
     /// <summary>Whether a take-off was heard after a landing, and before a later number, with no landing after it.</summary>
@@ -75,12 +77,6 @@ internal sealed class SequenceGaps : IUnheardJumps
     public bool StoodStillBetween(int fromLanding, int toLanding) =>
         landingTimes.TryGetValue(toLanding, out var to)
         && StoodStillBefore(fromLanding, TakeOffBefore(fromLanding, toLanding), to.LandingMs - to.FlightMs);
-
-    // A report may come between a take-off and its landing.
-    private int TakeOffBefore(int fromLanding, int toLanding) =>
-        toLanding - fromLanding > 1 && takeOffs.GetViewBetween(fromLanding + 1, toLanding - 1) is { Count: > 0 } heard
-            ? heard.Max
-            : toLanding - 1;
 
     public bool StoodStillAfter(int landing) =>
         takeOffs.GetViewBetween(landing + 1, int.MaxValue) is { Count: > 0 } later
@@ -106,6 +102,12 @@ internal sealed class SequenceGaps : IUnheardJumps
                 takeOffTimes[since] + Bounce.LongestFlightMs, takeOffMs, UnheardByNumbers(since + 1, takeOff + 1))
             : Bounce.StoodStillBetween(from.LandingMs, takeOffMs, UnheardByNumbers(landing, takeOff + 1));
     }
+
+    // A report may come between a take-off and its landing.
+    private int TakeOffBefore(int fromLanding, int toLanding) =>
+        toLanding - fromLanding > 1 && takeOffs.GetViewBetween(fromLanding + 1, toLanding - 1) is { Count: > 0 } heard
+            ? heard.Max
+            : toLanding - 1;
 
     private bool IsUnheardAfter(int landing, int before) =>
         before - landing > 1 && missing.GetViewBetween(landing + 1, before - 1).Count > 0;
