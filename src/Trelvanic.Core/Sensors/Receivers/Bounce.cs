@@ -16,10 +16,10 @@ public static class Bounce
     /// No athlete stays on the bed longer than this between two flights of one run: the sensor would have found the bed
     /// still, and said so.
     /// </summary>
-    public const int LongestContactMs = 2_000;
+    public const int LongestContactMs = 1_000;
 
     /// <summary>No flight off a trampoline lasts longer than this.</summary>
-    public const int LongestFlightMs = 3_000;
+    public const int LongestFlightMs = 2_200;
 
     /// <summary>A contact shorter than this is the bed ringing under a sensor, not an athlete on it.</summary>
     public const int RingingContactMs = 100;
