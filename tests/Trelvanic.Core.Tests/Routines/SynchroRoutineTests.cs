@@ -286,6 +286,20 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStored(Ten);
     }
 
+    // The landing before the start was heard, and the times tell that the pair lost for good after it landed after the
+    // start: it was the first, and the heard ones keep their places after it.
+    [Fact]
+    public void A_routine_whose_first_pair_is_never_heard_keeps_its_place_empty()
+    {
+        rig.Recorder.saveTimeout = 5;
+        beds.Primary.Withhold(count: 2);
+        beds.Secondary.Withhold(count: 2);
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
     [Fact]
     public void The_routine_ends_once_both_beds_are_still()
     {
