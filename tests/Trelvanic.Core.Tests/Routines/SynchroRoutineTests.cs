@@ -300,6 +300,24 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
     }
 
+    // The flight before was lost for good, so the flights around the ringing never show it: its too brief contact does.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reverberation_after_a_pair_lost_for_good_is_no_pair(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        beds.Primary.Withhold(count: 2);
+        beds.Secondary.Withhold(count: 2);
+        Jump(Ten[3]);
+        JumpWithReverberation(onPrimary ? beds.Primary : beds.Secondary, Ten[4]);
+        Jump([.. Ten[5..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
+    }
+
     [Fact]
     public void The_routine_ends_once_both_beds_are_still()
     {

@@ -162,8 +162,11 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     protected override void OnRingingWithdrawn(string address, int realLandingNumber) =>
         MergeIntoPairing(address, realLandingNumber);
 
-    // A spurious landing of a pair is paired again with the real landing nearest its partner, which must be known first.
-    protected override bool MayWithdrawRingingAtOnce(string address) => !IsSelected(address);
+    // A spurious landing that the base pair counts from is paired again with the real landing nearest its partner, which
+    // must be known first, as must the flights around one outside a routine. During a routine the count steps past any
+    // other at once, and its pairs follow: the flights that would show it may never be heard.
+    protected override bool MayWithdrawRingingAtOnce(string address, int landingNumber) =>
+        !IsSelected(address) || (fixSynchroJumpPairing && landingNumber != SideOf(address).BaseNumber);
 
     // The spurious landing leaves the pairing, and the pairs after it count on past its two packets.
     private void MergeIntoPairing(string address, int realLandingNumber)
