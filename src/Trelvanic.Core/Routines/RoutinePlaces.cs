@@ -28,7 +28,9 @@ internal static class RoutinePlaces
         if (jump is not { PreviousUnfilteredJump: { } before } || before.ImpactTimestamp > startMs)
             return 1;
 
-        var takeOff = jump.ImpactTimestamp - jump.TimeOfFlight;
+        // A flight too short for an athlete began at the bed ringing: one like the flight before stands in for it.
+        var flightMs = jump.TimeOfFlight < Bounce.ShortestFlightMs ? before.TimeOfFlight : jump.TimeOfFlight;
+        var takeOff = jump.ImpactTimestamp - flightMs;
         return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, UnheardBetween(before, first));
     }
 
