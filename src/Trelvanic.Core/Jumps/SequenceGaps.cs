@@ -76,12 +76,21 @@ internal sealed class SequenceGaps : IUnheardJumps
 
     public bool StoodStillBetween(int fromLanding, int toLanding) =>
         landingTimes.TryGetValue(toLanding, out var to)
-        && StoodStillBefore(fromLanding, TakeOffBefore(fromLanding, toLanding), to.LandingMs - to.FlightMs);
+        && StoodStillBefore(fromLanding, TakeOffBefore(fromLanding, toLanding), EarliestTakeOffMs(toLanding, to));
 
+    // The first take-off heard after it may be the bed ringing, which tells nothing of when the athlete took off.
     public bool StoodStillAfter(int landing) =>
         takeOffs.GetViewBetween(landing + 1, int.MaxValue) is { Count: > 0 } later
+        && !IsRinging(later.Min)
         && takeOffTimes.TryGetValue(later.Min, out var takeOffMs)
         && StoodStillBefore(landing, later.Min, takeOffMs);
+
+    // A take-off just after a withdrawn landing is the bed ringing in mid-flight; the athlete took off before it.
+    private bool IsRinging(int takeOff) => withdrawnLandings.Contains(takeOff - 1);
+
+    // Where the landing's own take-off was the bed ringing, the athlete may have been in the air for any flight.
+    private long EarliestTakeOffMs(int landing, Landing at) =>
+        IsRinging(landing - 1) ? at.LandingMs - Bounce.LongestFlightMs : at.LandingMs - at.FlightMs;
 
     public bool SentOnlyReportsSince(int landing) =>
         IsUnheardAfter(landing, int.MaxValue) && reports.Count > 0 && reports.Max > landing

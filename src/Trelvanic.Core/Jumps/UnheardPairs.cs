@@ -11,6 +11,9 @@ internal sealed class UnheardPairs(
     public int Between(int fromLanding, int toLanding) =>
         primaryGaps.Between(fromLanding, toLanding) + UnpairedBetween(fromLanding, toLanding);
 
+    /// <summary>The primary athlete's jump that landed with the pair of this number, if it was heard.</summary>
+    public IndividualJumpData? PrimaryJump(int pairNumber) => primaryLandings?.Find(pairNumber);
+
     // Whether the primary athlete's bed stood still is whether the couple's did.
     public bool StoodStillBetween(int fromLanding, int toLanding) => primaryGaps.StoodStillBetween(fromLanding, toLanding);
 

@@ -16,14 +16,22 @@ internal static class RoutinePlaces
     /// The place of a routine's first heard jump. Jumps that went unheard between it and the landing before the start
     /// take the places before it, as far as they landed after the start.
     /// </summary>
-    /// <param name="startMs">The start, on the sensor's clock.</param>
+    /// <param name="startMs">The start, on the sensor's clock; the primary sensor's for a pair, whose jump tells.</param>
     public static int FirstPlace(IJumpEventData first, double startMs)
     {
-        if (first is not IndividualJumpData { PreviousUnfilteredJump: { } before } single || before.ImpactTimestamp > startMs)
+        var jump = first switch
+        {
+            IndividualJumpData single => single,
+            SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair => pairs.PrimaryJump(pair.SequenceNumber),
+            _ => null,
+        };
+        if (jump is not { PreviousUnfilteredJump: { } before } || before.ImpactTimestamp > startMs)
             return 1;
 
-        var takeOff = single.ImpactTimestamp - single.TimeOfFlight;
-        return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, single.UnheardSince(before));
+        // A flight too short for an athlete began at the bed ringing: one like the flight before stands in for it.
+        var flightMs = jump.TimeOfFlight < Bounce.ShortestFlightMs ? before.TimeOfFlight : jump.TimeOfFlight;
+        var takeOff = jump.ImpactTimestamp - flightMs;
+        return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, UnheardBetween(before, first));
     }
 
     /// <summary>Each jump of a list in sequence order with its place, the first at <paramref name="firstPlace"/>.</summary>

@@ -45,8 +45,13 @@ public sealed partial class SessionController
         if (sessionSensors.ContainsValue(false))
             return;
 
+        StopSynchroOnIdle(e.timestamp);
+    }
+
+    private void StopSynchroOnIdle(double idleMs)
+    {
         if (routineSaveEnabled)
-            Uncount(sessionJumps.Where(pair => LandingTime(pair) > e.timestamp));
+            Uncount(sessionJumps.Where(pair => LandingTime(pair) > idleMs));
         StopOnIdle();
         sessionSensors.Clear();
     }
@@ -76,16 +81,32 @@ public sealed partial class SessionController
     }
 
     // A start finds that the bed stood still after the routine's last landing, and the notice that said so went unheard.
-    // A restart would lose the routine that ended there.
+    // A restart would lose the routine that ended there. The count of a pair is not to be trusted across the rest, which
+    // nothing heard has marked: the next routine's base pair is found afresh.
     private void StopIfTheBedStandsStill(double pressedAt)
     {
+        if (StopAsStillAtAStart(pressedAt) && IsSynchro)
+            jumpReceiver.TryUpdateBasePairing();
+    }
+
+    private bool StopAsStillAtAStart(double pressedAt)
+    {
+        // One bed of a pair was heard going still, and its partner's notice went unheard: the routine ended at the first.
+        if (sessionState == SessionMode.IN_SESSION && IsSynchro && HasBecomeStill)
+        {
+            Log.Info("SessionController: Stopping session, one bed of the pair has been still since its idle notice.");
+            StopSynchroOnIdle(lastIdleTimestamp);
+            return true;
+        }
+
         if (sessionState != SessionMode.IN_SESSION || HasBecomeStill
             || sessionJumps.MaxBy(jump => jump.SequenceNumber) is not { } last
             || !RoutinePlaces.StoodStillAfter(last, LandingTime(last), jumpReceiver.ConvertToSensorTime(pressedAt)))
-            return;
+            return false;
 
         Log.Info($"SessionController: Stopping session, the bed has been still since jump {last.SequenceNumber}.");
         StopAsStill(LandingTime(last), stillBefore: null);
+        return true;
     }
 
     private void StopAsStill(double lastLandingMs, int? stillBefore)

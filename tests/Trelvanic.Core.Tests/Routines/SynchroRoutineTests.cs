@@ -246,6 +246,78 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Single(rig.Routines);
     }
 
+    // The primary's last landing had no partner, and only one bed's notice of the rest was heard: the press stores the
+    // routine that ended there, and the next one counts from a pair that landed after the rest.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_after_a_rest_that_only_one_bed_was_heard_to_take_stores_the_routine_and_starts_the_next(
+        bool isPrimaryHeard)
+    {
+        Jump(Ten[..6]);
+        beds.Primary.Bounce(1_500);
+        (isPrimaryHeard ? beds.Secondary : beds.Primary).Withhold();
+        beds.Rest();
+        rig.Step(5);
+        Assert.Empty(rig.Routines);
+
+        rig.Start();
+        Jump([.. Ten, 110]);
+
+        rig.AssertStored(Ten);
+        Assert.Equal(2, rig.Routines.Count);
+        Assert.Equal(6, rig.Routines[1].LastJumpNo);
+    }
+
+    // The bed rang late in a flight and its spurious landing was lost for good: the flight from the spurious take-off is
+    // too short for an athlete, which tells that the count passed two numbers of no jump.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reverberation_whose_spurious_landing_is_never_heard_keeps_the_later_pairs_in_step(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        Jump(Ten[..3]);
+        Fly(Ten[3], whileInTheAir: () => bed.Withhold().Reverberate(at: bed.Sensor.ClockMs + 1_300));
+        Jump([.. Ten[4..], 110]);
+        rig.Step(5);
+
+        rig.AssertStored(Ten);
+    }
+
+    // The landing before the start was heard, and the times tell that the pair lost for good after it landed after the
+    // start: it was the first, and the heard ones keep their places after it.
+    [Fact]
+    public void A_routine_whose_first_pair_is_never_heard_keeps_its_place_empty()
+    {
+        rig.Recorder.saveTimeout = 5;
+        beds.Primary.Withhold(count: 2);
+        beds.Secondary.Withhold(count: 2);
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
+    // The flight before was lost for good, so the flights around the ringing never show it: its too brief contact does.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reverberation_after_a_pair_lost_for_good_is_no_pair(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        beds.Primary.Withhold(count: 2);
+        beds.Secondary.Withhold(count: 2);
+        Jump(Ten[3]);
+        JumpWithReverberation(onPrimary ? beds.Primary : beds.Secondary, Ten[4]);
+        Jump([.. Ten[5..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
+    }
+
     [Fact]
     public void The_routine_ends_once_both_beds_are_still()
     {

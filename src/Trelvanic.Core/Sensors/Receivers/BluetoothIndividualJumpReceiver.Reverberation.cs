@@ -50,7 +50,8 @@ public partial class BluetoothIndividualJumpReceiver
     /// </summary>
     protected bool WithdrawRinging(string address, PacketData takeOff)
     {
-        if (!MayWithdrawRingingAtOnce(address) || Landing(address, takeOff.SequenceNumber - 1) is not { IsValid: true } landing
+        if (!MayWithdrawRingingAtOnce(address, takeOff.SequenceNumber - 1)
+            || Landing(address, takeOff.SequenceNumber - 1) is not { IsValid: true } landing
             || takeOff.MillisecondsSince(landing) >= Bounce.RingingContactMs)
             return false;
 
@@ -65,8 +66,8 @@ public partial class BluetoothIndividualJumpReceiver
     /// <summary>A spurious landing and take-off have been withdrawn before the landing of this number.</summary>
     protected virtual void OnRingingWithdrawn(string address, int realLandingNumber) { }
 
-    /// <summary>Whether a landing may be withdrawn before the real landings on either side of it are known.</summary>
-    protected virtual bool MayWithdrawRingingAtOnce(string address) => true;
+    /// <summary>Whether a spurious landing of this number may be withdrawn before the real landings on either side are known.</summary>
+    protected virtual bool MayWithdrawRingingAtOnce(string address, int landingNumber) => true;
 
     private void CorrectForReverb(string address, PacketData data, int tof)
     {

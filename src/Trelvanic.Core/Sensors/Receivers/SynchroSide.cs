@@ -71,6 +71,9 @@ internal sealed class SynchroSide
         return true;
     }
 
+    /// <summary>Whether a landing is the spurious half of a reverberation that has been merged.</summary>
+    public bool IsSpurious(int number) => steps.Contains((number + SpuriousPackets, SpuriousPackets));
+
     /// <summary>Counts a report's number as no part of a jump. False if it has been counted before.</summary>
     public bool TryCountReport(int reportNumber) => TryAddStep(reportNumber + 1, 1);
 
