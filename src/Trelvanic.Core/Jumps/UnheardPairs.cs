@@ -19,6 +19,8 @@ internal sealed class UnheardPairs(
 
     public bool StoodStillAfter(int landing) => primaryGaps.StoodStillAfter(landing);
 
+    public bool TookOffAfter(int landing, int beforeNumber) => primaryGaps.TookOffAfter(landing, beforeNumber);
+
     public bool SentOnlyReportsSince(int landing) => primaryGaps.SentOnlyReportsSince(landing);
 
     // A partner that is only late pairs it after all, and the pair then takes the place kept for it.

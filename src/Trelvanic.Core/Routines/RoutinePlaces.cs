@@ -69,6 +69,14 @@ internal static class RoutinePlaces
     public static bool TookOffAfter(IJumpEventData landing, int beforeNumber) =>
         GapsOf(landing)?.TookOffAfter(landing.SequenceNumber, beforeNumber) ?? false;
 
+    /// <summary>The sensor whose numbers a jump's place is told by: for a pair, its primary's.</summary>
+    public static string? SensorOf(IJumpEventData jump) => jump switch
+    {
+        IndividualJumpData single => single.SensorAddress,
+        SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair => pairs.PrimaryJump(pair.SequenceNumber)?.SensorAddress,
+        _ => null,
+    };
+
     private static IUnheardJumps? GapsOf(IJumpEventData jump) => jump switch
     {
         IndividualJumpData single => single.UnheardJumps,

@@ -34,6 +34,7 @@ public sealed partial class SessionController
 
     private void HandleSynchroIdle(BluetoothIdleArgument e)
     {
+        idleNumbers.TryAdd(e.address, e.sequenceNumber);
         if (sessionSensors.Count == 0)
         {
             jumpReceiver.GetSelectedSensors().ForEach(address => sessionSensors[address] = false);

@@ -28,8 +28,14 @@ public sealed partial class SessionController
 
     // The bed went still after a take-off whose landing went unheard: that jump was the routine's last.
     private bool HasTakenOffSinceTheLast =>
-        HasBecomeStill && lastIdleNumber is { } idle && sessionJumps.MaxBy(jump => jump.SequenceNumber) is IndividualJumpData last
+        HasBecomeStill && sessionJumps.MaxBy(jump => jump.SequenceNumber) is { } last && IdleNumberAfter(last) is { } idle
         && RoutinePlaces.TookOffAfter(last, idle);
+
+    // The number of the idle notice that its own sensor sent: for a pair, the primary's, whose numbers tell its place.
+    private int? IdleNumberAfter(IJumpEventData last) =>
+        last is SynchroScoreData && RoutinePlaces.SensorOf(last) is { } primary
+            ? idleNumbers.TryGetValue(primary, out var number) ? number : null
+            : lastIdleNumber;
 
     // The first counted jump takes its place from the start, which the chain of jumps does not know; the others follow it.
     private void KeepFirstInPlace()

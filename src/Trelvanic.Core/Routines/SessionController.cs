@@ -20,6 +20,9 @@ public sealed partial class SessionController : IDisposable
     // The routine's sensors, and for each whether its bed has become still.
     private readonly Dictionary<string, bool> sessionSensors = [];
 
+    // Of a synchro routine: the number of each sensor's idle notice that ended it.
+    private readonly Dictionary<string, int> idleNumbers = [];
+
     // None while nothing is to be stored.
     private RoutineWriter? writer;
     private Coroutine? saveWait;
@@ -235,6 +238,7 @@ public sealed partial class SessionController : IDisposable
         currentSessionStart = pressedAt;
         lastIdleTimestamp = sessionTerminationIndex = None;
         lastIdleNumber = null;
+        idleNumbers.Clear();
         awaitsReplacement = isCutShort = false;
         firstPastTheEnd = null;
         sessionState = SessionMode.IN_SESSION;

@@ -319,6 +319,19 @@ public sealed class SynchroRoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_tenth_landing_lost_before_the_beds_go_still_still_ends_the_routine_at_ten()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..9]);
+        beds.Primary.Withhold(after: 1);
+        Jump(Ten[9]);
+        beds.Rest();
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..9], null]);
+    }
+
+    [Fact]
     public void The_routine_ends_once_both_beds_are_still()
     {
         Jump(Ten[..4]);
