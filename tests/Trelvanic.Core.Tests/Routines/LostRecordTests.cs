@@ -98,6 +98,25 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces(lost == "the flight before it" ? [.. Ten[..4], null, .. Ten[5..]] : [.. Ten[..5], null, .. Ten[6..]]);
     }
 
+    // Early or late in a flight, the spurious record that was heard is told by a flight or a contact no athlete could make.
+    [Theory]
+    [InlineData(60, "its spurious landing")]
+    [InlineData(60, "its spurious take-off")]
+    [InlineData(-130, "its spurious landing")]
+    [InlineData(-130, "its spurious take-off")]
+    public void A_reverberation_with_one_record_never_heard_leaves_its_flight_whole(int fromTheNearerEndMs, string lost)
+    {
+        rig.Start();
+        bed.Bounce(Ten[..5]);
+        var intoTheFlightMs = fromTheNearerEndMs > 0 ? fromTheNearerEndMs : Ten[5] + fromTheNearerEndMs;
+        var reverberating = bed.Withhold(after: lost == "its spurious landing" ? 1 : 2);
+        Fly(Ten[5], meanwhile: takeOff => reverberating.Reverberate(at: takeOff + intoTheFlightMs));
+        bed.Bounce([.. Ten[6..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStored(Ten);
+    }
+
     [Fact]
     public void A_first_jump_never_heard_keeps_its_place_when_it_surely_landed_after_the_start()
     {

@@ -51,8 +51,17 @@ public partial class BluetoothIndividualJumpReceiver
     protected bool WithdrawRinging(string address, PacketData takeOff)
     {
         if (!MayWithdrawRingingAtOnce(address, takeOff.SequenceNumber - 1)
-            || Landing(address, takeOff.SequenceNumber - 1) is not { IsValid: true } landing
-            || takeOff.MillisecondsSince(landing) >= Bounce.RingingContactMs)
+            || Landing(address, takeOff.SequenceNumber - 1) is not { } landing)
+            return false;
+
+        // A landing withdrawn already was spurious, for what was heard around it, and so is the take-off that ended it.
+        if (!landing.IsValid)
+        {
+            takeOff.IsValid = false;
+            return true;
+        }
+
+        if (takeOff.MillisecondsSince(landing) >= Bounce.RingingContactMs)
             return false;
 
         Log.Info($"REVERB: contact of {takeOff.MillisecondsSince(landing)} ms before take-off {takeOff.SequenceNumber}, "
@@ -62,6 +71,105 @@ public partial class BluetoothIndividualJumpReceiver
         OnRingingWithdrawn(address, landing.SequenceNumber + SpuriousPackets);
         return true;
     }
+
+    /// <summary>
+    /// Withdraws a landing heard just before this one, with one number unheard between them: too soon before it for an
+    /// athlete to have taken off and landed again, so the earlier was the bed ringing late in the flight. Only the athlete's
+    /// contact after this landing tells that it is the real one, not a spurious landing early in the next flight.
+    /// </summary>
+    private void WithdrawRingingBefore(string address, PacketData landing)
+    {
+        var number = landing.SequenceNumber - SpuriousPackets;
+        if (!IsRingingBefore(address, landing) || !IsFollowedByAContact(address, landing)
+            || !MayWithdrawRingingAtOnce(address, number) || Landing(address, number) is not { } spurious)
+            return;
+
+        Log.Info($"REVERB: landing {number} came {landing.MillisecondsSince(spurious)} ms before landing "
+            + $"{landing.SequenceNumber}, withdrawing it as the bed ringing");
+        spurious.IsValid = false;
+        Invalidate(address, number);
+        OnRingingWithdrawn(address, landing.SequenceNumber);
+    }
+
+    /// <summary>
+    /// Withdraws a landing that was the bed ringing: its take-off came too soon after it for an athlete, or it came too soon
+    /// after a take-off that followed an athlete's contact, though the spurious take-off after it went unheard. Returns
+    /// whether the landing is withdrawn.
+    /// </summary>
+    private bool WithdrawIfRinging(string address, PacketData landing)
+    {
+        if (TakeOff(address, landing.SequenceNumber + 1) is { } takeOffAfter && WithdrawRinging(address, takeOffAfter))
+            return true;
+
+        var number = landing.SequenceNumber;
+        if (!landing.IsValid || !MayWithdrawRingingAtOnce(address, number))
+            return false;
+
+        if (TakeOffOf(address, landing) is not { } takeOff || landing.MillisecondsSince(takeOff) >= Bounce.ShortestFlightMs
+            || !IsAfterAContact(address, takeOff))
+            return false;
+
+        Log.Info($"REVERB: landing {number} came {landing.MillisecondsSince(takeOff)} ms after take-off "
+            + $"{takeOff.SequenceNumber}, withdrawing it as the bed ringing");
+
+        landing.IsValid = false;
+        Invalidate(address, number);
+        OnRingingWithdrawn(address, number + SpuriousPackets);
+        return true;
+    }
+
+    /// <summary>
+    /// Withdraws the take-off before a landing, and the unheard number before that take-off, as the bed ringing in mid-flight
+    /// with its spurious landing unheard: a flight from it would be too short for any athlete, and an athlete's contact came
+    /// after the landing; or it came too soon after the athlete's take-off before it for a flight and a contact between them.
+    /// The flight is then timed from the take-off before them.
+    /// </summary>
+    private void StepPastUnheardRinging(string address, PacketData landing)
+    {
+        var number = landing.SequenceNumber;
+        if (TakeOff(address, number - 1) is not { IsValid: true } takeOff
+            || PacketDataCache.GetPacketData(address, number - SpuriousPackets) is not null)
+            return;
+
+        var isLate = landing.MillisecondsSince(takeOff) < Bounce.ShortestFlightMs && IsFollowedByAContact(address, landing);
+        var isEarly = MayWithdrawRingingAtOnce(address, number - SpuriousPackets)
+            && TakeOff(address, number - 3) is { IsValid: true } athletes
+            && (takeOff.MillisecondsSince(athletes) < Bounce.ShortestContactMs
+                || (IsAfterAContact(address, athletes)
+                    && takeOff.MillisecondsSince(athletes) < Bounce.ShortestFlightMs + Bounce.ShortestContactMs));
+        if (!isLate && !isEarly)
+            return;
+
+        Log.Info($"REVERB: take-off {takeOff.SequenceNumber} before landing {number} is the bed ringing, "
+            + "counting the unheard landing before it as its spurious landing");
+        takeOff.IsValid = false;
+        Invalidate(address, number - SpuriousPackets);
+        OnRingingWithdrawn(address, number);
+    }
+
+    /// <summary>Whether what becomes of a landing waits for the take-off after it, to tell whether an athlete stood on the bed.</summary>
+    protected bool AwaitsTheContactAfter(string address, PacketData landing) =>
+        IsRingingBefore(address, landing)
+        || CalculateTimeOfFlight(address, landing) is > 0 and < Bounce.ShortestFlightMs;
+
+    // Two landings closer than a contact and a flight, with one number unheard between them: one was the bed ringing.
+    private bool IsRingingBefore(string address, PacketData landing)
+    {
+        var number = landing.SequenceNumber - SpuriousPackets;
+        return PacketDataCache.GetPacketData(address, number + 1) is null
+            && Landing(address, number) is { IsValid: true } earlier
+            && landing.MillisecondsSince(earlier) < Bounce.ShortestContactMs + Bounce.ShortestFlightMs;
+    }
+
+    private bool IsAfterAContact(string address, PacketData takeOff) =>
+        Landing(address, takeOff.SequenceNumber - 1) is { IsValid: true } landing
+        && takeOff.MillisecondsSince(landing) >= Bounce.RingingContactMs;
+
+    // The bed going still after a landing tells as well as a take-off that an athlete stood on it.
+    private bool IsFollowedByAContact(string address, PacketData landing) =>
+        PacketDataCache.GetPacketData(address, landing.SequenceNumber + 1) is { IsValid: true } next
+        && (next.DataType.IsIdle()
+            || (next.DataType.IsDepart() && next.MillisecondsSince(landing) >= Bounce.RingingContactMs));
 
     /// <summary>A spurious landing and take-off have been withdrawn before the landing of this number.</summary>
     protected virtual void OnRingingWithdrawn(string address, int realLandingNumber) { }

@@ -101,16 +101,34 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
         var timestamp = Unwrap(address, data);
         base.HandleImpact(data, isSynchroImpact, sensor, isReprocess);
 
-        var tof = CalculateTimeOfFlight(address, data);
-        if (tof <= 0)
-            return;
-
-        Log.Info($"Processed Impact Event - TimeOfFlight: {tof}");
         var isLate = isReprocess || data.IsReceivedOutOfOrder;
-        SendJumpEvent(data, timestamp, tof, address, isLate);
-        individualImpactTimeout.Start();
+        if (WithdrawIfRinging(address, data))
+        {
+            if (Landing(address, data.SequenceNumber + SpuriousPackets) is { IsValid: true } real)
+                HandleImpact(real, real.DataType.IsSynchro(), sensor, isReprocess: true);
+        }
+        else
+        {
+            WithdrawRingingBefore(address, data);
+            StepPastUnheardRinging(address, data);
+            var tof = CalculateTimeOfFlight(address, data);
+            if (tof <= 0)
+                return;
 
-        CorrectForReverb(address, data, tof);
+            // No athlete's flight is this short: the bed rang at one end of it, and what the flight was is not known yet.
+            // Where the flights around a spurious landing must be known before it is withdrawn, this one goes to them.
+            if (tof < Bounce.ShortestFlightMs && MayWithdrawRingingAtOnce(address, data.SequenceNumber))
+                Log.Info($"BLE: flight of {tof} ms to landing {data.SequenceNumber} is the bed ringing, not a jump");
+            else
+            {
+                Log.Info($"Processed Impact Event - TimeOfFlight: {tof}");
+                SendJumpEvent(data, timestamp, tof, address, isLate);
+                individualImpactTimeout.Start();
+            }
+
+            CorrectForReverb(address, data, tof);
+        }
+
         if (isLate)
             CorrectForReverbAfter(address, data);
     }
@@ -125,8 +143,17 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
         OnDepart?.Invoke(new(isSynchroDeparture, IsSelected(address), data.IsReceivedOutOfOrder, address, data.SequenceNumber));
 
         var isRinging = WithdrawRinging(address, data);
+        if (Landing(address, data.SequenceNumber - 1) is { IsValid: true } landing
+            && MayWithdrawRingingAtOnce(address, landing.SequenceNumber) && AwaitsTheContactAfter(address, landing))
+            HandleImpact(landing, landing.DataType.IsSynchro(), sensor, isReprocess: true);
         if (!data.IsReceivedOutOfOrder && !isRinging)
             return;
+
+        // A late athlete's take-off tells that the one after it was the bed ringing, which the landing after that awaited.
+        if (PacketDataCache.GetPacketData(address, data.SequenceNumber + 1) is null
+            && TakeOff(address, data.SequenceNumber + SpuriousPackets) is { IsValid: true }
+            && Landing(address, data.SequenceNumber + SpuriousPackets + 1) is { IsValid: true } afterRinging)
+            HandleImpact(afterRinging, afterRinging.DataType.IsSynchro(), sensor, isReprocess: true);
 
         if (PacketDataCache.GetNextTimestampPacket(address, data) is { } next && next.DataType.IsImpact())
         {
@@ -141,6 +168,10 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
         var timestamp = Unwrap(address, data);
         base.HandleIdle(data, isSynchroEvent, sensor);
         var isLate = IsOvertaken(data, address);
+
+        // The last landing, which waited to be told from the bed ringing, is a jump before the routine can end on this.
+        if (Landing(address, data.SequenceNumber - 1) is { IsValid: true } last && AwaitsTheContactAfter(address, last))
+            HandleImpact(last, last.DataType.IsSynchro(), sensor, isReprocess: true);
         OnIdle?.Invoke(new(isSynchroEvent, IsSelected(address), isLate, address, data.SequenceNumber, timestamp));
 
         if (!isLate || PacketDataCache.GetLaterProcessedImpacts(address, data).FirstOrDefault() is not { } landing)

@@ -111,37 +111,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
             return;
         }
 
-        if (TakeOff(sensor.Address, data.SequenceNumber + 1) is { } takeOffAfter)
-            StepPastUnheardRinging(sensor.Address, data, takeOffAfter);
         if (!isReprocess && (isSynchroImpact || ShouldScoreNonSynchroImpact()))
             FindSynchroScore(sensor.Address, data, data.IsReceivedOutOfOrder);
-    }
-
-    protected override void HandleDepart(PacketData data, bool isSynchroDeparture, RawSensorData sensor)
-    {
-        base.HandleDepart(data, isSynchroDeparture, sensor);
-        if (IsSelected(sensor.Address) && Landing(sensor.Address, data.SequenceNumber - 1) is { IsValid: true } landing)
-            StepPastUnheardRinging(sensor.Address, landing, data);
-    }
-
-    // A flight too short for any athlete began at a take-off of the bed ringing in mid-flight, and the spurious landing
-    // just before it went unheard: the count steps past the two as past any reverberation, else every later pair would be
-    // a whole jump apart. Only an athlete's contact after it tells this landing from a spurious one early in a flight,
-    // whose own contact is the ringing. Should that unheard landing come late, it is no jump.
-    private void StepPastUnheardRinging(string address, PacketData landing, PacketData takeOffAfter)
-    {
-        var number = landing.SequenceNumber;
-        if (SideOf(address).IsSpurious(number - SpuriousPackets)
-            || TakeOff(address, number - 1) is not { IsValid: true } takeOff
-            || PacketDataCache.GetPacketData(address, number - SpuriousPackets) is not null
-            || landing.MillisecondsSince(takeOff) >= Bounce.ShortestFlightMs
-            || takeOffAfter.MillisecondsSince(landing) < Bounce.RingingContactMs)
-            return;
-
-        Log.Info($"REVERB: flight of {landing.MillisecondsSince(takeOff)} ms to landing {number}, "
-            + "counting the unheard landing before its take-off as the bed ringing");
-        Invalidate(address, number - SpuriousPackets);
-        MergeIntoPairing(address, number);
     }
 
     protected override void HandleIdle(PacketData data, bool isSynchroEvent, RawSensorData sensor)

@@ -104,17 +104,20 @@ public sealed class IndividualJumpReceiverTests : IDisposable
         Assert.Equal([1_700, 1_690, 700, 690, 1_710, 1_700], rig.FlightTimes(bed));
     }
 
-    // Without flights like it on either side, only a contact that no athlete could make gives the bed's ringing away.
+    // Without flights like it on either side, only a contact or a flight that no athlete could make gives the bed's
+    // ringing away.
     [Theory]
-    [InlineData(30, new[] { 2_000, 1_000, 1_010 })]
-    [InlineData(150, new[] { 2_000, 50, 800, 1_010 })]
-    public void A_flight_unlike_its_neighbours_is_merged_only_across_a_contact_too_brief_for_an_athlete(
-        int contactMs, int[] flightTimes)
+    [InlineData(50, 30, new[] { 2_000, 1_000, 1_010 })]
+    [InlineData(50, 150, new[] { 2_000, 1_000, 1_010 })]
+    [InlineData(400, 30, new[] { 2_000, 1_000, 1_010 })]
+    [InlineData(400, 150, new[] { 2_000, 400, 450, 1_010 })]
+    public void A_flight_unlike_its_neighbours_is_merged_only_where_a_part_of_it_is_too_brief_for_an_athlete(
+        int spuriousLandingMs, int contactMs, int[] flightTimes)
     {
         bed.Bounce(2_000);
         var takeOffMs = bed.Sensor.Flights[^1].LandingMs + Bed.ContactMs;
         bed.TakeOff(takeOffMs);
-        bed.Reverberate(takeOffMs + 50, contactMs);
+        bed.Reverberate(takeOffMs + spuriousLandingMs, contactMs);
         bed.Land(takeOffMs + 1_000);
         bed.Bounce(1_010);
 
