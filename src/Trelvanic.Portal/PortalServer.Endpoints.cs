@@ -75,17 +75,24 @@ public sealed partial class PortalServer
             return;
         }
 
+        var released = 0;
+        void Release()
+        {
+            if (Interlocked.Exchange(ref released, 1) == 0)
+                Interlocked.Decrement(ref clients);
+        }
+
         try
         {
-            await ServeSocketAsync(request, path);
+            await ServeSocketAsync(request, path, Release);
         }
         finally
         {
-            Interlocked.Decrement(ref clients);
+            Release();
         }
     }
 
-    private async Task ServeSocketAsync(HttpContext request, string path)
+    private async Task ServeSocketAsync(HttpContext request, string path, Action release)
     {
         using var socket = await request.WebSockets.AcceptWebSocketAsync();
         var connection = new PortalConnection(socket, RunOnMainThread, intake);
@@ -94,10 +101,12 @@ public sealed partial class PortalServer
         RunOnMainThread(() => Open(path, connection, behavior));
         await connection.RunAsync(behavior.OnMessage, behavior.OnError, behavior.ReadsRequests);
 
-        // A connection counts against the limit until its news is through, so that no rush of them can swell the queue.
+        // A connection counts against the limit until its news is through, so that no rush of them can swell the queue;
+        // its room is free by the time its closing is told.
         var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         RunOnMainThread(() =>
         {
+            release();
             closed.SetResult();
             services.GetValueOrDefault(path)?.Remove(connection);
             behavior.OnClose();

@@ -1,4 +1,6 @@
 using Trelvanic.Core.Sensors.Packets;
+using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Engine;
 
 namespace Trelvanic.Core.Jumps;
 
@@ -6,6 +8,9 @@ namespace Trelvanic.Core.Jumps;
 public sealed partial class JumpEventManager
 {
     private readonly Dictionary<string, SequenceGaps> sequenceGaps = [];
+
+    // Landings whose flight may be short by a ringing that went unheard, until the numbers before them are heard.
+    private readonly Dictionary<string, SortedDictionary<int, BluetoothJumpArgument>> doubtfulLandings = [];
 
     private SequenceGaps GapsOf(string address) => Entry(sequenceGaps, address);
 
@@ -22,6 +27,34 @@ public sealed partial class JumpEventManager
 
         if (gaps.NoteArrived(sequenceNumber, type, value))
             ReconsiderJumpAfter(address, sequenceNumber);
+        RehandleDoubtfulLandingsAfter(address, sequenceNumber);
+    }
+
+    /// <summary>Keeps a landing out of the jumps, and its place open, while its flight may be short by an unheard ringing.</summary>
+    private void HoldDoubtfulLanding(string address, BluetoothJumpArgument landing)
+    {
+        Log.Info($"JumpEventManager: the take-off before landing {landing.sequenceNumber} may have been the bed ringing, "
+            + "and its flight is not known");
+        // Should it come back, jumps after it have been heard since.
+        Entry(doubtfulLandings, address)[landing.sequenceNumber] = landing with { isReceivedOutOfOrder = true };
+        GapsOf(address).ForgetLanding(landing.sequenceNumber);
+        if (individualJumps.GetValueOrDefault(address)?.Find(landing.sequenceNumber) is { } jump)
+        {
+            jump.InvalidateJumpData();
+            individualJumps[address].Remove(jump);
+        }
+    }
+
+    // What turns up before a doubtful landing may be the athlete's take-off, or reports, which tell its flight after all.
+    private void RehandleDoubtfulLandingsAfter(string address, int sequenceNumber)
+    {
+        const int NumbersBeforeItsTakeOff = 3;
+        if (!doubtfulLandings.TryGetValue(address, out var doubtful))
+            return;
+
+        foreach (var landing in doubtful.Where(held => held.Key > sequenceNumber
+                     && held.Key - sequenceNumber <= NumbersBeforeItsTakeOff + 1).Select(held => held.Value).ToList())
+            HandleImpactReceived(landing);
     }
 
     // A number that goes missing, or turns up after all, changes what lies between the jumps on either side of it.

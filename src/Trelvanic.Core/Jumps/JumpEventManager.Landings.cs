@@ -25,6 +25,13 @@ public sealed partial class JumpEventManager
             return;
         }
 
+        if (!ReceiverHasPairs && GapsOf(address).MayFollowUnheardRinging(e.sequenceNumber, (int)e.impactTime, e.jumpDifference))
+        {
+            HoldDoubtfulLanding(address, e);
+            return;
+        }
+
+        Entry(doubtfulLandings, address).Remove(e.sequenceNumber);
         var isFirstJump = !individualJumps.ContainsKey(address);
         var jumps = Entry(individualJumps, address);
         var isAccepted = !UseFilter || Filter_ShouldProcessJump(address, e, isFirstJump);

@@ -168,6 +168,7 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         idleSequenceNumbers.Remove(address);
         missingPackets.Remove(address);
         sequenceGaps.Remove(address);
+        doubtfulLandings.Remove(address);
     }
 
     private void ResetCachedData()
@@ -177,6 +178,7 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         synchroJumps.Clear();
         idleSequenceNumbers.Clear();
         sequenceGaps.Clear();
+        doubtfulLandings.Clear();
         selectedSensorAddresses = GetSelectedSensors();
         OnSensorReset?.Invoke();
     }

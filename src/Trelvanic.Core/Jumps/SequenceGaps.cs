@@ -68,6 +68,34 @@ internal sealed class SequenceGaps : IUnheardJumps
         return Math.Min(byNumbers, fitted);
     }
 
+    /// <summary>
+    /// Whether a landing's take-off may have been the bed ringing early in the flight, with the athlete's own take-off and
+    /// the spurious landing both unheard just before it: more numbers went unheard since the landing before than the jumps
+    /// that fitted in the time could take. A flight timed from it would be short by the ringing, and so tells nothing.
+    /// </summary>
+    public bool MayFollowUnheardRinging(int landing, int landingMs, int flightMs)
+    {
+        // The take-off is the number before the landing but for reports; it may be noted as heard only after this.
+        var takeOff = landing - 1;
+        while (reports.Contains(takeOff))
+            takeOff--;
+
+        if (!missing.Contains(takeOff - 1) || !missing.Contains(takeOff - NumbersOfAJump)
+            || landings.GetViewBetween(int.MinValue, takeOff - 1) is not { Count: > 0 } before
+            || !landingTimes.TryGetValue(before.Max, out var from))
+            return false;
+
+        var fitted = Bounce.JumpsThatFit(from.LandingMs, landingMs - flightMs, Math.Max(from.FlightMs, flightMs));
+        return UnheardByNumbers(before.Max, landing) > fitted;
+    }
+
+    /// <summary>A landing that was a jump, but whose flight is no longer known.</summary>
+    public void ForgetLanding(int landing)
+    {
+        landings.Remove(landing);
+        landingTimes.Remove(landing);
+    }
+
     /// <summary>Whether a take-off was heard after a landing, and before a later number, with no landing after it.</summary>
     public bool TookOffAfter(int landing, int beforeNumber) =>
         beforeNumber - landing > 1

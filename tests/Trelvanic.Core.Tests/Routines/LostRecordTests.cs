@@ -28,6 +28,8 @@ public sealed class LostRecordTests : IDisposable
         bed.Land(at: takeOff + flightMs);
     }
 
+    // Two numbers unheard just before a take-off may have been the athlete's take-off and a spurious landing, which would
+    // make the flight after them short by the ringing: its place is kept, and its flight left out.
     [Theory]
     [InlineData("battery")]
     [InlineData("status")]
@@ -49,7 +51,7 @@ public sealed class LostRecordTests : IDisposable
         bed.Bounce([.. Ten[5..], 1_611]);
         rig.Step(5);
 
-        rig.AssertStored(Ten);
+        rig.AssertStoredPlaces(lost == "two reports" ? [.. Ten[..5], null, .. Ten[6..]] : [.. Ten]);
     }
 
     [Fact]
@@ -75,7 +77,8 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStored(Ten);
     }
 
-    // A reverberation splits its flight with a contact of some 30 ms, which no athlete could make.
+    // A reverberation splits its flight with a contact of some 30 ms, which no athlete could make. Lost whole, it leaves
+    // two numbers more than the time had room for, which might as well have been at the start of the next flight.
     [Theory]
     [InlineData("the reverberated flight")]
     [InlineData("the flight before it")]
@@ -95,7 +98,12 @@ public sealed class LostRecordTests : IDisposable
         bed.Bounce([.. Ten[6..], 1_611]);
         rig.Step(5);
 
-        rig.AssertStoredPlaces(lost == "the flight before it" ? [.. Ten[..4], null, .. Ten[5..]] : [.. Ten[..5], null, .. Ten[6..]]);
+        rig.AssertStoredPlaces(lost switch
+        {
+            "the flight before it" => [.. Ten[..4], null, .. Ten[5..]],
+            "the reverberated flight" => [.. Ten[..5], null, null, .. Ten[7..]],
+            _ => [.. Ten[..5], null, .. Ten[6..]],
+        });
     }
 
     // Early or late in a flight, the spurious record that was heard is told by a flight or a contact no athlete could make.
@@ -115,6 +123,25 @@ public sealed class LostRecordTests : IDisposable
         rig.Step(5);
 
         rig.AssertStored(Ten);
+    }
+
+    // With the athlete's take-off unheard as well as the spurious landing, the heard take-off may be the bed ringing, and
+    // the flight from it short by that: it is left out until what went unheard turns up, if it ever does.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_flight_that_may_be_short_by_an_unheard_ringing_waits_for_what_went_unheard(bool turnsUp)
+    {
+        rig.Start();
+        bed.Bounce(Ten[..5]);
+        var reverberating = bed.Withhold(count: 2);
+        Fly(Ten[5], meanwhile: takeOff => reverberating.Reverberate(at: takeOff + 60));
+        bed.Bounce([.. Ten[6..], 1_611]);
+        if (turnsUp)
+            bed.Packets.FindAll(packet => packet.IsWithheld).ForEach(packet => packet.Deliver());
+        rig.Step(5);
+
+        rig.AssertStoredPlaces(turnsUp ? [.. Ten] : [.. Ten[..5], null, .. Ten[6..]]);
     }
 
     [Fact]
