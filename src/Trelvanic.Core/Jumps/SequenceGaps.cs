@@ -75,15 +75,24 @@ internal sealed class SequenceGaps : IUnheardJumps
         && landings.GetViewBetween(heard.Max, beforeNumber - 1).Count == 0;
 
     public bool StoodStillBetween(int fromLanding, int toLanding) =>
-        landingTimes.TryGetValue(toLanding, out var to)
-        && StoodStillBefore(fromLanding, TakeOffBefore(fromLanding, toLanding), EarliestTakeOffMs(toLanding, to));
+        ReportedWhileStillBetween(fromLanding, toLanding)
+        || (landingTimes.TryGetValue(toLanding, out var to)
+            && StoodStillBefore(fromLanding, TakeOffBefore(fromLanding, toLanding), EarliestTakeOffMs(toLanding, to)));
 
     // The first take-off heard after it may be the bed ringing, which tells nothing of when the athlete took off.
     public bool StoodStillAfter(int landing) =>
-        takeOffs.GetViewBetween(landing + 1, int.MaxValue) is { Count: > 0 } later
+        ReportedWhileStillBetween(landing, int.MaxValue)
+        || (takeOffs.GetViewBetween(landing + 1, int.MaxValue) is { Count: > 0 } later
         && !IsRinging(later.Min)
         && takeOffTimes.TryGetValue(later.Min, out var takeOffMs)
-        && StoodStillBefore(landing, later.Min, takeOffMs);
+        && StoodStillBefore(landing, later.Min, takeOffMs));
+
+    // A sensor sends its reports of its own accord while its bed is still, one after another; in the air of a flight it
+    // sends one at most. Two in a row, with no take-off or landing between them, were sent from a still bed, which tells
+    // a rest where the numbers lost around it would leave room for jumps.
+    private bool ReportedWhileStillBetween(int fromLanding, int toLanding) =>
+        toLanding - fromLanding > 2
+        && reports.GetViewBetween(fromLanding + 1, toLanding - 2).Any(report => reports.Contains(report + 1));
 
     // A take-off just after a withdrawn landing is the bed ringing in mid-flight; the athlete took off before it.
     private bool IsRinging(int takeOff) => withdrawnLandings.Contains(takeOff - 1);

@@ -136,6 +136,40 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStored(Ten[..6]);
     }
 
+    // The jumps lost with the idle notice leave the numbers room for jumps in the rest, and a short rest time for them.
+    [Theory]
+    [InlineData("the next run is heard")]
+    [InlineData("only the next run's take-offs are heard, and a press")]
+    public void Reports_sent_back_to_back_tell_a_rest_whose_idle_notice_was_never_heard(string after)
+    {
+        rig.Start();
+        bed.Bounce(Ten[..6]);
+        bed.Withhold(count: 4).Bounce(Ten[6], Ten[7]);
+        rig.Step(1);
+        bed.Withhold(count: 2).Idle();
+        bed.SendStatus();
+        bed.SendName("Bed");
+        bed.SendBattery(3_000);
+        rig.Step(2);
+        if (after == "the next run is heard")
+        {
+            bed.Bounce(480, 780, 1_030, 1_260, 1_450);
+            rig.Step(5);
+        }
+        else
+        {
+            foreach (var flightMs in new[] { 480, 780, 1_030 })
+                bed.Withhold(after: 1).Bounce(flightMs);
+            rig.Start();
+            bed.Bounce([.. Ten, 1_611]);
+        }
+
+        var first = rig.Routines[^1].SessionID;
+        Assert.Equal(Ten[..6], rig.Database.Store.JumpData.GetAllJumpsForSession(first)
+            .Where(row => row.BounceNumber > 0).OrderBy(row => row.BounceNumber).Select(row => row.TimeOfFlight));
+        Assert.Equal(6, rig.Routines[^1].LastJumpNo);
+    }
+
     [Fact]
     public void A_start_after_a_rest_whose_idle_notice_was_never_heard_keeps_the_routine_before_it()
     {
