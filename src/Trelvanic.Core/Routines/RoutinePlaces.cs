@@ -34,6 +34,15 @@ internal static class RoutinePlaces
         return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, UnheardBetween(before, first));
     }
 
+    /// <summary>
+    /// Whether the routine ended before its first heard jump: the bed stood still between it and the jump before the start,
+    /// and could not yet have been still at the start. That jump began the next run.
+    /// </summary>
+    /// <param name="startMs">The start, on the sensor's clock.</param>
+    public static bool EndedBefore(IndividualJumpData first, double startMs) =>
+        first.PreviousUnfilteredJump is { } before && before.ImpactTimestamp <= startMs
+        && before.ImpactTimestamp + Bounce.LongestContactMs > startMs && StoodStillBetween(before, first);
+
     /// <summary>Each jump of a list in sequence order with its place, the first at <paramref name="firstPlace"/>.</summary>
     public static IEnumerable<(IJumpEventData Jump, int Number)> Of(IReadOnlyList<IJumpEventData> inSequenceOrder, int firstPlace)
     {

@@ -171,6 +171,29 @@ public sealed class LostRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_whose_every_jump_went_unheard_up_to_a_rest_takes_nothing_of_the_next_run()
+    {
+        bed.Bounce(Ten[..4]);
+        rig.Start();
+        bed.Withhold(count: 8).Bounce(Ten[4..8]);
+        rig.Step(1);
+        bed.Withhold(count: 2).Idle();
+        bed.SendStatus();
+        bed.SendName("Bed");
+        bed.SendBattery(3_000);
+        rig.Step(2);
+        bed.Bounce(480, 780, 1_030, 1_260, 1_450);
+        rig.Step(5);
+        Assert.Empty(rig.Routines);
+
+        rig.Start();
+        bed.Bounce([.. Ten, 1_611]);
+
+        rig.AssertStored(Ten);
+        Assert.Single(rig.Routines);
+    }
+
+    [Fact]
     public void A_start_after_a_rest_whose_idle_notice_was_never_heard_keeps_the_routine_before_it()
     {
         rig.Start();
