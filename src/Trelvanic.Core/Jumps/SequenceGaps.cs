@@ -19,6 +19,8 @@ internal sealed class SequenceGaps : IUnheardJumps
     private readonly Dictionary<int, int> takeOffTimes = [];
     private readonly SortedSet<int> landings = [];
     private readonly Dictionary<int, Landing> landingTimes = [];
+    private readonly SortedSet<int> heardLandings = [];
+    private readonly Dictionary<int, int> heardLandingTimes = [];
     private readonly SortedSet<int> withdrawnLandings = [];
     private int highestHeard = int.MinValue;
 
@@ -35,6 +37,8 @@ internal sealed class SequenceGaps : IUnheardJumps
         // The time that comes with a packet is that of the newest one heard, which is a late take-off's only if it is not late.
         if (type.IsDepart() && sequenceNumber > highestHeard)
             takeOffTimes[sequenceNumber] = timeMs;
+        else if (type.IsImpact() && sequenceNumber > highestHeard && heardLandings.Add(sequenceNumber))
+            heardLandingTimes[sequenceNumber] = timeMs;
         highestHeard = Math.Max(highestHeard, sequenceNumber);
         return missing.Remove(sequenceNumber);
     }
@@ -58,14 +62,41 @@ internal sealed class SequenceGaps : IUnheardJumps
     public int Between(int fromLanding, int toLanding)
     {
         var byNumbers = UnheardByNumbers(fromLanding, toLanding);
-        if (byNumbers == 0 || !landingTimes.TryGetValue(fromLanding, out var from)
-            || !landingTimes.TryGetValue(toLanding, out var to))
+        if (byNumbers == 0 || !landingTimes.TryGetValue(fromLanding, out var from) || LandingOf(toLanding, from) is not { } to)
             return byNumbers;
 
         // The numbers tell how many jumps there may have been; the clock tells how many fitted in between. A run's flights
         // rise into its skills, so those in between are taken to be like the longer of the two beside them.
         var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, Math.Max(from.FlightMs, to.FlightMs));
         return Math.Min(byNumbers, fitted);
+    }
+
+    // A landing heard without its take-off has no flight: one like the next flight heard stands in for it.
+    private Landing? LandingOf(int landing, Landing before)
+    {
+        if (landingTimes.TryGetValue(landing, out var jump))
+            return jump;
+        if (!heardLandingTimes.TryGetValue(landing, out var landingMs))
+            return null;
+
+        var next = landings.GetViewBetween(landing + 1, int.MaxValue);
+        return new Landing(landingMs, next.Count > 0 ? landingTimes[next.Min].FlightMs : before.FlightMs);
+    }
+
+    public (int Landing, long LandingMs)? LandingWithoutFlightBefore(int fromLanding, int toLanding)
+    {
+        if (toLanding <= fromLanding + 1
+            || heardLandings.GetViewBetween(fromLanding + 1, toLanding - 1).Reverse()
+                .Where(number => !landings.Contains(number) && !withdrawnLandings.Contains(number))
+                .Select(static number => (int?)number).FirstOrDefault() is not { } heard
+            || IsUnheardAfter(heard, toLanding))
+            return null;
+
+        // A contact too short for an athlete is the bed ringing, which is no landing.
+        var landingMs = heardLandingTimes[heard];
+        return takeOffTimes.TryGetValue(heard + 1, out var takeOffMs) && takeOffMs - landingMs >= Bounce.ShortestContactMs
+            ? (heard, landingMs)
+            : null;
     }
 
     /// <summary>Whether a take-off was heard after a landing, and before a later number, with no landing after it.</summary>

@@ -28,6 +28,21 @@ public sealed class LostRecordTests : IDisposable
         bed.Land(at: takeOff + flightMs);
     }
 
+    /// <summary>
+    /// A blackout swallows the last flights, the idle notice and the first report of the rest; the reports after it are
+    /// heard, one after another.
+    /// </summary>
+    private void RestAfterABlackout(int[] lostFlightsMs)
+    {
+        bed.Withhold(count: 2 * lostFlightsMs.Length).Bounce(lostFlightsMs);
+        rig.Step(1);
+        bed.Withhold(count: 2).Idle();
+        bed.SendStatus();
+        bed.SendName("Bed");
+        bed.SendBattery(3_000);
+        rig.Step(2);
+    }
+
     [Theory]
     [InlineData("battery")]
     [InlineData("status")]
@@ -110,6 +125,22 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
     }
 
+    // After a rest the chain of jumps begins anew, and nothing heard before the start tells how many bounces went unheard.
+    [Fact]
+    public void A_first_landing_heard_without_its_take_off_keeps_its_place_after_a_rest()
+    {
+        bed.Bounce(1_600);
+        bed.Rest();
+        rig.Step(3);
+        bed.Withhold(count: 4).Bounce(480, 780);
+        rig.Start();
+        bed.Withhold().Bounce(Ten[0]);
+        bed.Bounce([.. Ten[1..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
     [Fact]
     public void A_tenth_landing_lost_before_the_bed_goes_still_still_ends_the_routine_at_ten()
     {
@@ -144,13 +175,7 @@ public sealed class LostRecordTests : IDisposable
     {
         rig.Start();
         bed.Bounce(Ten[..6]);
-        bed.Withhold(count: 4).Bounce(Ten[6], Ten[7]);
-        rig.Step(1);
-        bed.Withhold(count: 2).Idle();
-        bed.SendStatus();
-        bed.SendName("Bed");
-        bed.SendBattery(3_000);
-        rig.Step(2);
+        RestAfterABlackout(Ten[6..8]);
         if (after == "the next run is heard")
         {
             bed.Bounce(480, 780, 1_030, 1_260, 1_450);
@@ -175,13 +200,7 @@ public sealed class LostRecordTests : IDisposable
     {
         bed.Bounce(Ten[..4]);
         rig.Start();
-        bed.Withhold(count: 8).Bounce(Ten[4..8]);
-        rig.Step(1);
-        bed.Withhold(count: 2).Idle();
-        bed.SendStatus();
-        bed.SendName("Bed");
-        bed.SendBattery(3_000);
-        rig.Step(2);
+        RestAfterABlackout(Ten[4..8]);
         bed.Bounce(480, 780, 1_030, 1_260, 1_450);
         rig.Step(5);
         Assert.Empty(rig.Routines);
