@@ -13,6 +13,11 @@ public interface IUnheardJumps
     /// </summary>
     (int Landing, long LandingMs)? LandingWithoutFlightBefore(int fromLanding, int toLanding) => null;
 
+    /// <summary>
+    /// Whether the number just before a jump's take-off went unheard: the landing before it, unless the bed was still.
+    /// </summary>
+    bool WentUnheardBeforeTakingOff(int landing) => false;
+
     /// <summary>Whether a take-off was heard after a landing and before a later number, with no landing after it.</summary>
     bool TookOffAfter(int landing, int beforeNumber) => false;
 

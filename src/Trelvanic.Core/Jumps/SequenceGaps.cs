@@ -99,6 +99,14 @@ internal sealed class SequenceGaps : IUnheardJumps
             : null;
     }
 
+    // A jump's take-off is among the few numbers before its landing: a reverberation and a report or two come between.
+    public bool WentUnheardBeforeTakingOff(int landing) =>
+        landingTimes.TryGetValue(landing, out var at)
+        && takeOffs.GetViewBetween(landing - 2 * NumbersOfAJump - 2, landing - 1).Reverse()
+            .Where(takeOff => takeOffTimes.TryGetValue(takeOff, out var takeOffMs) && takeOffMs == at.LandingMs - at.FlightMs)
+            .Select(static takeOff => (int?)takeOff).FirstOrDefault() is { } heard
+        && missing.Contains(heard - 1);
+
     /// <summary>Whether a take-off was heard after a landing, and before a later number, with no landing after it.</summary>
     public bool TookOffAfter(int landing, int beforeNumber) =>
         beforeNumber - landing > 1

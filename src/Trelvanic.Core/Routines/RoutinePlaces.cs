@@ -34,13 +34,20 @@ internal static class RoutinePlaces
                 is { } landed)
             return PlaceAfterLandingWithoutFlight(jump, before, landed.Landing, landed.LandingMs, startMs);
         if (before is null)
-            return 1;
+            return first is IndividualJumpData && LandedJustAfter(jump, startMs) ? 2 : 1;
 
         // A flight too short for an athlete began at the bed ringing: one like the flight before stands in for it.
         var flightMs = jump.TimeOfFlight < Bounce.ShortestFlightMs ? before.TimeOfFlight : jump.TimeOfFlight;
         var takeOff = jump.ImpactTimestamp - flightMs;
         return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, UnheardBetween(before, first));
     }
+
+    // With no jump before it in its chain, as after a rest, nothing tells how many bounces went unheard before the start. A
+    // flight too long for the first off a still bed followed a landing, though, which came within a contact of its take-off.
+    private static bool LandedJustAfter(IndividualJumpData jump, double startMs) =>
+        jump.TimeOfFlight > Bounce.LongestFlightFromRestMs
+        && jump.ImpactTimestamp - jump.TimeOfFlight - Bounce.LongestContactMs > startMs
+        && jump.UnheardJumps?.WentUnheardBeforeTakingOff(jump.SequenceNumber) == true;
 
     // The landing heard just before the jump's take-off was a jump too, though its own take-off went unheard: its landing
     // tells whether it came after the start. The jumps that went unheard before it landed after the start as far as the

@@ -126,15 +126,18 @@ public sealed class LostRecordTests : IDisposable
     }
 
     // After a rest the chain of jumps begins anew, and nothing heard before the start tells how many bounces went unheard.
-    [Fact]
-    public void A_first_landing_heard_without_its_take_off_keeps_its_place_after_a_rest()
+    // A landing heard tells when it was; a flight too high for the first off a still bed tells that a landing came before.
+    [Theory]
+    [InlineData("its landing")]
+    [InlineData("nothing")]
+    public void A_first_jump_never_heard_after_a_rest_keeps_its_place(string heardOfIt)
     {
         bed.Bounce(1_600);
         bed.Rest();
         rig.Step(3);
         bed.Withhold(count: 4).Bounce(480, 780);
         rig.Start();
-        bed.Withhold().Bounce(Ten[0]);
+        bed.Withhold(count: heardOfIt == "its landing" ? 1 : 2).Bounce(Ten[0]);
         bed.Bounce([.. Ten[1..], 1_611]);
         rig.Step(5);
 
