@@ -7,6 +7,17 @@ public interface IUnheardJumps
     /// <param name="toLanding">The sequence number of the later landing.</param>
     int Between(int fromLanding, int toLanding);
 
+    /// <summary>
+    /// The last landing heard between two landings that is no jump, because its take-off went unheard, when nothing went
+    /// unheard after it: the later landing's own take-off followed it.
+    /// </summary>
+    (int Landing, long LandingMs)? LandingWithoutFlightBefore(int fromLanding, int toLanding) => null;
+
+    /// <summary>
+    /// Whether the number just before a jump's take-off went unheard: the landing before it, unless the bed was still.
+    /// </summary>
+    bool WentUnheardBeforeTakingOff(int landing) => false;
+
     /// <summary>Whether a take-off was heard after a landing and before a later number, with no landing after it.</summary>
     bool TookOffAfter(int landing, int beforeNumber) => false;
 

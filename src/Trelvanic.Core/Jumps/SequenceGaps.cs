@@ -19,6 +19,8 @@ internal sealed class SequenceGaps : IUnheardJumps
     private readonly Dictionary<int, int> takeOffTimes = [];
     private readonly SortedSet<int> landings = [];
     private readonly Dictionary<int, Landing> landingTimes = [];
+    private readonly SortedSet<int> heardLandings = [];
+    private readonly Dictionary<int, int> heardLandingTimes = [];
     private readonly SortedSet<int> withdrawnLandings = [];
     private int highestHeard = int.MinValue;
 
@@ -35,6 +37,8 @@ internal sealed class SequenceGaps : IUnheardJumps
         // The time that comes with a packet is that of the newest one heard, which is a late take-off's only if it is not late.
         if (type.IsDepart() && sequenceNumber > highestHeard)
             takeOffTimes[sequenceNumber] = timeMs;
+        else if (type.IsImpact() && sequenceNumber > highestHeard && heardLandings.Add(sequenceNumber))
+            heardLandingTimes[sequenceNumber] = timeMs;
         highestHeard = Math.Max(highestHeard, sequenceNumber);
         return missing.Remove(sequenceNumber);
     }
@@ -58,8 +62,7 @@ internal sealed class SequenceGaps : IUnheardJumps
     public int Between(int fromLanding, int toLanding)
     {
         var byNumbers = UnheardByNumbers(fromLanding, toLanding);
-        if (byNumbers == 0 || !landingTimes.TryGetValue(fromLanding, out var from)
-            || !landingTimes.TryGetValue(toLanding, out var to))
+        if (byNumbers == 0 || !landingTimes.TryGetValue(fromLanding, out var from) || LandingOf(toLanding, from) is not { } to)
             return byNumbers;
 
         // The numbers tell how many jumps there may have been; the clock tells how many fitted in between. A run's flights
@@ -96,6 +99,42 @@ internal sealed class SequenceGaps : IUnheardJumps
         landingTimes.Remove(landing);
     }
 
+    // A landing heard without its take-off has no flight: one like the next flight heard stands in for it.
+    private Landing? LandingOf(int landing, Landing before)
+    {
+        if (landingTimes.TryGetValue(landing, out var jump))
+            return jump;
+        if (!heardLandingTimes.TryGetValue(landing, out var landingMs))
+            return null;
+
+        var next = landings.GetViewBetween(landing + 1, int.MaxValue);
+        return new Landing(landingMs, next.Count > 0 ? landingTimes[next.Min].FlightMs : before.FlightMs);
+    }
+
+    public (int Landing, long LandingMs)? LandingWithoutFlightBefore(int fromLanding, int toLanding)
+    {
+        if (toLanding <= fromLanding + 1
+            || heardLandings.GetViewBetween(fromLanding + 1, toLanding - 1).Reverse()
+                .Where(number => !landings.Contains(number) && !withdrawnLandings.Contains(number))
+                .Select(static number => (int?)number).FirstOrDefault() is not { } heard
+            || IsUnheardAfter(heard, toLanding))
+            return null;
+
+        // A contact too short for an athlete is the bed ringing, which is no landing.
+        var landingMs = heardLandingTimes[heard];
+        return takeOffTimes.TryGetValue(heard + 1, out var takeOffMs) && takeOffMs - landingMs >= Bounce.ShortestContactMs
+            ? (heard, landingMs)
+            : null;
+    }
+
+    // A jump's take-off is among the few numbers before its landing: a reverberation and a report or two come between.
+    public bool WentUnheardBeforeTakingOff(int landing) =>
+        landingTimes.TryGetValue(landing, out var at)
+        && takeOffs.GetViewBetween(landing - 2 * NumbersOfAJump - 2, landing - 1).Reverse()
+            .Where(takeOff => takeOffTimes.TryGetValue(takeOff, out var takeOffMs) && takeOffMs == at.LandingMs - at.FlightMs)
+            .Select(static takeOff => (int?)takeOff).FirstOrDefault() is { } heard
+        && missing.Contains(heard - 1);
+
     /// <summary>Whether a take-off was heard after a landing, and before a later number, with no landing after it.</summary>
     public bool TookOffAfter(int landing, int beforeNumber) =>
         beforeNumber - landing > 1
@@ -103,15 +142,24 @@ internal sealed class SequenceGaps : IUnheardJumps
         && landings.GetViewBetween(heard.Max, beforeNumber - 1).Count == 0;
 
     public bool StoodStillBetween(int fromLanding, int toLanding) =>
-        landingTimes.TryGetValue(toLanding, out var to)
-        && StoodStillBefore(fromLanding, TakeOffBefore(fromLanding, toLanding), EarliestTakeOffMs(toLanding, to));
+        ReportedWhileStillBetween(fromLanding, toLanding)
+        || (landingTimes.TryGetValue(toLanding, out var to)
+            && StoodStillBefore(fromLanding, TakeOffBefore(fromLanding, toLanding), EarliestTakeOffMs(toLanding, to)));
 
     // The first take-off heard after it may be the bed ringing, which tells nothing of when the athlete took off.
     public bool StoodStillAfter(int landing) =>
-        takeOffs.GetViewBetween(landing + 1, int.MaxValue) is { Count: > 0 } later
+        ReportedWhileStillBetween(landing, int.MaxValue)
+        || (takeOffs.GetViewBetween(landing + 1, int.MaxValue) is { Count: > 0 } later
         && !IsRinging(later.Min)
         && takeOffTimes.TryGetValue(later.Min, out var takeOffMs)
-        && StoodStillBefore(landing, later.Min, takeOffMs);
+        && StoodStillBefore(landing, later.Min, takeOffMs));
+
+    // A sensor sends its reports of its own accord while its bed is still, one after another; in the air of a flight it
+    // sends one at most. Two in a row, with no take-off or landing between them, were sent from a still bed, which tells
+    // a rest where the numbers lost around it would leave room for jumps.
+    private bool ReportedWhileStillBetween(int fromLanding, int toLanding) =>
+        toLanding - fromLanding > 2
+        && reports.GetViewBetween(fromLanding + 1, toLanding - 2).Any(report => reports.Contains(report + 1));
 
     // A take-off just after a withdrawn landing is the bed ringing in mid-flight; the athlete took off before it.
     private bool IsRinging(int takeOff) => withdrawnLandings.Contains(takeOff - 1);

@@ -25,14 +25,54 @@ internal static class RoutinePlaces
             SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair => pairs.PrimaryJump(pair.SequenceNumber),
             _ => null,
         };
-        if (jump is not { PreviousUnfilteredJump: { } before } || before.ImpactTimestamp > startMs)
+        if (jump is null || jump.PreviousUnfilteredJump is { } previous && previous.ImpactTimestamp > startMs)
             return 1;
+
+        var before = jump.PreviousUnfilteredJump;
+        if (first is IndividualJumpData
+            && jump.UnheardJumps?.LandingWithoutFlightBefore(before?.SequenceNumber ?? int.MinValue, jump.SequenceNumber)
+                is { } landed)
+            return PlaceAfterLandingWithoutFlight(jump, before, landed.Landing, landed.LandingMs, startMs);
+        if (before is null)
+            return first is IndividualJumpData && LandedJustAfter(jump, startMs) ? 2 : 1;
 
         // A flight too short for an athlete began at the bed ringing: one like the flight before stands in for it.
         var flightMs = jump.TimeOfFlight < Bounce.ShortestFlightMs ? before.TimeOfFlight : jump.TimeOfFlight;
         var takeOff = jump.ImpactTimestamp - flightMs;
         return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, UnheardBetween(before, first));
     }
+
+    // With no jump before it in its chain, as after a rest, nothing tells how many bounces went unheard before the start. A
+    // flight too long for the first off a still bed followed a landing, though, which came within a contact of its take-off.
+    private static bool LandedJustAfter(IndividualJumpData jump, double startMs) =>
+        jump.TimeOfFlight > Bounce.LongestFlightFromRestMs
+        && jump.ImpactTimestamp - jump.TimeOfFlight - Bounce.LongestContactMs > startMs
+        && jump.UnheardJumps?.WentUnheardBeforeTakingOff(jump.SequenceNumber) == true;
+
+    // The landing heard just before the jump's take-off was a jump too, though its own take-off went unheard: its landing
+    // tells whether it came after the start. The jumps that went unheard before it landed after the start as far as the
+    // times tell, its flight taken to be like the heard one's.
+    private static int PlaceAfterLandingWithoutFlight(
+        IndividualJumpData jump, IndividualJumpData? before, int landing, long landingMs, double startMs)
+    {
+        if (landingMs <= startMs)
+            return 1;
+        if (before is null || jump.UnheardJumps is not { } gaps)
+            return 2;
+
+        var takeOff = landingMs - Math.Max(jump.TimeOfFlight, Bounce.ShortestFlightMs);
+        var unheard = gaps.Between(before.SequenceNumber, landing);
+        return 2 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, unheard);
+    }
+
+    /// <summary>
+    /// Whether the routine ended before its first heard jump: the bed stood still between it and the jump before the start,
+    /// and could not yet have been still at the start. That jump began the next run.
+    /// </summary>
+    /// <param name="startMs">The start, on the sensor's clock.</param>
+    public static bool EndedBefore(IndividualJumpData first, double startMs) =>
+        first.PreviousUnfilteredJump is { } before && before.ImpactTimestamp <= startMs
+        && before.ImpactTimestamp + Bounce.LongestContactMs > startMs && StoodStillBetween(before, first);
 
     /// <summary>Each jump of a list in sequence order with its place, the first at <paramref name="firstPlace"/>.</summary>
     public static IEnumerable<(IJumpEventData Jump, int Number)> Of(IReadOnlyList<IJumpEventData> inSequenceOrder, int firstPlace)

@@ -68,10 +68,18 @@ public sealed partial class SessionController
 
     // An idle notice can go unheard. More time between two landings than a run could take tells as much: the routine
     // ended at the first of them. The jumps that went unheard in between may have come before the stillness or after it.
-    private void StopIfTheBedStoodStillBefore(IJumpEventData jump)
+    private void StopIfTheBedStoodStillBefore(IndividualJumpData jump)
     {
-        if (sessionState != SessionMode.IN_SESSION || HasBecomeStill
-            || sessionJumps.MaxBy(counted => counted.SequenceNumber) is not { } last
+        if (sessionState != SessionMode.IN_SESSION || HasBecomeStill)
+            return;
+
+        if (sessionJumps.Count == 0)
+        {
+            StopIfEndedBeforeTheFirst(jump);
+            return;
+        }
+
+        if (sessionJumps.MaxBy(counted => counted.SequenceNumber) is not { } last
             || last.SequenceNumber >= jump.SequenceNumber || !RoutinePlaces.StoodStillBetween(last, jump))
             return;
 
@@ -79,6 +87,16 @@ public sealed partial class SessionController
 
         // A take-off heard before that jump's own was the routine's last jump, whose landing went unheard.
         StopAsStill(LandingTime(last), stillBefore: jump.SequenceNumber - 1);
+    }
+
+    // Every jump after the start went unheard, up to a rest: the first one heard is the next run's.
+    private void StopIfEndedBeforeTheFirst(IndividualJumpData jump)
+    {
+        if (!RoutinePlaces.EndedBefore(jump, StartOnSensorClock) || jump.PreviousUnfilteredJump is not { } before)
+            return;
+
+        Log.Info($"SessionController: Stopping session, the bed was still after jump {before.SequenceNumber}.");
+        StopAsStill(before.ImpactTimestamp, stillBefore: jump.SequenceNumber - 1);
     }
 
     // A start finds that the bed stood still after the routine's last landing, and the notice that said so went unheard.

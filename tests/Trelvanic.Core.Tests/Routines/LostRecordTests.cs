@@ -28,6 +28,21 @@ public sealed class LostRecordTests : IDisposable
         bed.Land(at: takeOff + flightMs);
     }
 
+    /// <summary>
+    /// A blackout swallows the last flights, the idle notice and the first report of the rest; the reports after it are
+    /// heard, one after another.
+    /// </summary>
+    private void RestAfterABlackout(int[] lostFlightsMs)
+    {
+        bed.Withhold(count: 2 * lostFlightsMs.Length).Bounce(lostFlightsMs);
+        rig.Step(1);
+        bed.Withhold(count: 2).Idle();
+        bed.SendStatus();
+        bed.SendName("Bed");
+        bed.SendBattery(3_000);
+        rig.Step(2);
+    }
+
     // Two numbers unheard just before a take-off may have been the athlete's take-off and a spurious landing, which would
     // make the flight after them short by the ringing: its place is kept, and its flight left out.
     [Theory]
@@ -156,6 +171,25 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
     }
 
+    // After a rest the chain of jumps begins anew, and nothing heard before the start tells how many bounces went unheard.
+    // A landing heard tells when it was; a flight too high for the first off a still bed tells that a landing came before.
+    [Theory]
+    [InlineData("its landing")]
+    [InlineData("nothing")]
+    public void A_first_jump_never_heard_after_a_rest_keeps_its_place(string heardOfIt)
+    {
+        bed.Bounce(1_600);
+        bed.Rest();
+        rig.Step(3);
+        bed.Withhold(count: 4).Bounce(480, 780);
+        rig.Start();
+        bed.Withhold(count: heardOfIt == "its landing" ? 1 : 2).Bounce(Ten[0]);
+        bed.Bounce([.. Ten[1..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
     [Fact]
     public void A_tenth_landing_lost_before_the_bed_goes_still_still_ends_the_routine_at_ten()
     {
@@ -180,6 +214,51 @@ public sealed class LostRecordTests : IDisposable
         rig.Step(5);
 
         rig.AssertStored(Ten[..6]);
+    }
+
+    // The jumps lost with the idle notice leave the numbers room for jumps in the rest, and a short rest time for them.
+    [Theory]
+    [InlineData("the next run is heard")]
+    [InlineData("only the next run's take-offs are heard, and a press")]
+    public void Reports_sent_back_to_back_tell_a_rest_whose_idle_notice_was_never_heard(string after)
+    {
+        rig.Start();
+        bed.Bounce(Ten[..6]);
+        RestAfterABlackout(Ten[6..8]);
+        if (after == "the next run is heard")
+        {
+            bed.Bounce(480, 780, 1_030, 1_260, 1_450);
+            rig.Step(5);
+        }
+        else
+        {
+            foreach (var flightMs in new[] { 480, 780, 1_030 })
+                bed.Withhold(after: 1).Bounce(flightMs);
+            rig.Start();
+            bed.Bounce([.. Ten, 1_611]);
+        }
+
+        var first = rig.Routines[^1].SessionID;
+        Assert.Equal(Ten[..6], rig.Database.Store.JumpData.GetAllJumpsForSession(first)
+            .Where(row => row.BounceNumber > 0).OrderBy(row => row.BounceNumber).Select(row => row.TimeOfFlight));
+        Assert.Equal(6, rig.Routines[^1].LastJumpNo);
+    }
+
+    [Fact]
+    public void A_routine_whose_every_jump_went_unheard_up_to_a_rest_takes_nothing_of_the_next_run()
+    {
+        bed.Bounce(Ten[..4]);
+        rig.Start();
+        RestAfterABlackout(Ten[4..8]);
+        bed.Bounce(480, 780, 1_030, 1_260, 1_450);
+        rig.Step(5);
+        Assert.Empty(rig.Routines);
+
+        rig.Start();
+        bed.Bounce([.. Ten, 1_611]);
+
+        rig.AssertStored(Ten);
+        Assert.Single(rig.Routines);
     }
 
     [Fact]

@@ -21,6 +21,9 @@ public static class Bounce
     /// <summary>No flight off a trampoline lasts longer than this.</summary>
     public const int LongestFlightMs = 2_200;
 
+    /// <summary>No flight off a still bed lasts longer than this: a run has to work the bed up to its height.</summary>
+    public const int LongestFlightFromRestMs = 1_000;
+
     /// <summary>A contact shorter than this is the bed ringing under a sensor, not an athlete on it.</summary>
     public const int RingingContactMs = 100;
 
