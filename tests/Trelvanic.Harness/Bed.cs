@@ -48,10 +48,11 @@ public sealed class Bed(Rig rig, SimulatedSensor sensor)
     /// <inheritdoc cref="TakeOff"/>
     public Packet Idle(long? at = null) => Script(sensor.Idle(Reach(at)));
 
-    /// <summary>A false landing and a false take-off, in the middle of a flight.</summary>
-    public void Reverberate(long at, int contactMs = 30)
+    /// <summary>A false landing and a false take-off, in the middle of a flight, with whatever else is sent between them.</summary>
+    public void Reverberate(long at, int contactMs = 30, Action? inTheContact = null)
     {
         Script(sensor.FalseLanding(Reach(at)));
+        inTheContact?.Invoke();
         Script(sensor.FalseTakeOff(Reach(at + contactMs)));
     }
 

@@ -9,11 +9,16 @@ public sealed partial class SessionController
 {
     private IndividualJumpData? preSessionJump => JumpBefore(sessionJumps);
 
-    /// <summary>The jump directly before the first counted one. The chain has none across an idle notice or a reset.</summary>
+    /// <summary>
+    /// The jump directly before the first counted one. The chain has none across an idle notice or a reset, and there is
+    /// none where jumps went unheard between them: nothing is measured across a gap.
+    /// </summary>
     internal static IndividualJumpData? JumpBefore(IEnumerable<IJumpEventData> countedJumps)
     {
-        var jump = (countedJumps.MinBy(counted => counted.SequenceNumber) as IndividualJumpData)?.PreviousUnfilteredJump;
-        return jump is { IsInvalid: true } ? jump.PreviousUnfilteredJump : jump;
+        var first = countedJumps.MinBy(counted => counted.SequenceNumber) as IndividualJumpData;
+        var jump = first?.PreviousUnfilteredJump;
+        jump = jump is { IsInvalid: true } ? jump.PreviousUnfilteredJump : jump;
+        return jump is not null && RoutinePlaces.IsGapBetween(jump, first!) ? null : jump;
     }
 
     public void SaveJump(IJumpEventData data)
@@ -36,6 +41,10 @@ public sealed partial class SessionController
         {
             Log.Info("SessionController.HandleImpactReceived: Out Of Session Jump.");
             LogOutsideRoutine(jump.ImpactTimestamp);
+
+            // A jump before the start that comes late may be the one directly before the first counted.
+            if (sessionJumps.Count > 0)
+                writer?.SetPreSessionJump(preSessionJump);
             return;
         }
 

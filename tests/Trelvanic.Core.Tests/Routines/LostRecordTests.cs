@@ -140,6 +140,18 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStored(Ten);
     }
 
+    [Fact]
+    public void A_reverberation_with_a_report_in_its_contact_is_merged_into_its_flight()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..5]);
+        Fly(Ten[5], meanwhile: takeOff => bed.Reverberate(at: takeOff + 700, inTheContact: () => bed.SendBattery(3_000)));
+        bed.Bounce([.. Ten[6..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStored(Ten);
+    }
+
     // With the athlete's take-off unheard as well as the spurious landing, the heard take-off may be the bed ringing, and
     // the flight from it short by that: it is left out until what went unheard turns up, if it ever does.
     [Theory]
@@ -159,6 +171,7 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces(turnsUp ? [.. Ten] : [.. Ten[..5], null, .. Ten[6..]]);
     }
 
+    // Nor is the jump before the start row 0 across it: nothing is measured across a gap.
     [Fact]
     public void A_first_jump_never_heard_keeps_its_place_when_it_surely_landed_after_the_start()
     {
@@ -169,6 +182,8 @@ public sealed class LostRecordTests : IDisposable
         rig.Step(5);
 
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
+        var rows = rig.Database.Store.JumpData.GetAllJumpsForSession(rig.Routines[0].SessionID);
+        Assert.DoesNotContain(rows, row => row.BounceNumber == 0);
     }
 
     // After a rest the chain of jumps begins anew, and nothing heard before the start tells how many bounces went unheard.
@@ -188,6 +203,8 @@ public sealed class LostRecordTests : IDisposable
         rig.Step(5);
 
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
+        var rows = rig.Database.Store.JumpData.GetAllJumpsForSession(rig.Routines[0].SessionID);
+        Assert.DoesNotContain(rows, row => row.BounceNumber == 0);
     }
 
     [Fact]

@@ -50,8 +50,7 @@ public partial class BluetoothIndividualJumpReceiver
     /// </summary>
     protected bool WithdrawRinging(string address, PacketData takeOff)
     {
-        if (!MayWithdrawRingingAtOnce(address, takeOff.SequenceNumber - 1)
-            || Landing(address, takeOff.SequenceNumber - 1) is not { } landing)
+        if (LandingBefore(address, takeOff) is not { } landing || !MayWithdrawRingingAtOnce(address, landing.SequenceNumber))
             return false;
 
         // A landing withdrawn already was spurious, for what was heard around it, and so is the take-off that ended it.
@@ -98,7 +97,7 @@ public partial class BluetoothIndividualJumpReceiver
     /// </summary>
     private bool WithdrawIfRinging(string address, PacketData landing)
     {
-        if (TakeOff(address, landing.SequenceNumber + 1) is { } takeOffAfter && WithdrawRinging(address, takeOffAfter))
+        if (TakeOffAfter(address, landing) is { } takeOffAfter && WithdrawRinging(address, takeOffAfter))
             return true;
 
         var number = landing.SequenceNumber;
@@ -162,7 +161,7 @@ public partial class BluetoothIndividualJumpReceiver
     }
 
     private bool IsAfterAContact(string address, PacketData takeOff) =>
-        Landing(address, takeOff.SequenceNumber - 1) is { IsValid: true } landing
+        LandingBefore(address, takeOff) is { IsValid: true } landing
         && takeOff.MillisecondsSince(landing) >= Bounce.RingingContactMs;
 
     // The bed going still after a landing tells as well as a take-off that an athlete stood on it.

@@ -104,7 +104,8 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
         var isLate = isReprocess || data.IsReceivedOutOfOrder;
         if (WithdrawIfRinging(address, data))
         {
-            if (Landing(address, data.SequenceNumber + SpuriousPackets) is { IsValid: true } real)
+            var afterRinging = (TakeOffAfter(address, data)?.SequenceNumber ?? data.SequenceNumber + 1) + 1;
+            if (Landing(address, afterRinging) is { IsValid: true } real)
                 HandleImpact(real, real.DataType.IsSynchro(), sensor, isReprocess: true);
         }
         else
@@ -143,7 +144,7 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
         OnDepart?.Invoke(new(isSynchroDeparture, IsSelected(address), data.IsReceivedOutOfOrder, address, data.SequenceNumber));
 
         var isRinging = WithdrawRinging(address, data);
-        if (Landing(address, data.SequenceNumber - 1) is { IsValid: true } landing
+        if (LandingBefore(address, data) is { IsValid: true } landing
             && MayWithdrawRingingAtOnce(address, landing.SequenceNumber) && AwaitsTheContactAfter(address, landing))
             HandleImpact(landing, landing.DataType.IsSynchro(), sensor, isReprocess: true);
         if (!data.IsReceivedOutOfOrder && !isRinging)
@@ -195,6 +196,21 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
 
     protected PacketData? TakeOff(string address, int number) =>
         PacketDataCache.GetPacketData(address, number) is { } packet && packet.DataType.IsDepart() ? packet : null;
+
+    // A report may come between a landing and the take-off that ends its contact.
+    protected PacketData? LandingBefore(string address, PacketData takeOff) =>
+        Landing(address, NumberPastReports(address, takeOff.SequenceNumber, step: -1));
+
+    protected PacketData? TakeOffAfter(string address, PacketData landing) =>
+        TakeOff(address, NumberPastReports(address, landing.SequenceNumber, step: 1));
+
+    private int NumberPastReports(string address, int number, int step)
+    {
+        do
+            number += step;
+        while (PacketDataCache.GetPacketData(address, number) is { } packet && !packet.DataType.IsTimestamped());
+        return number;
+    }
 
     protected void Invalidate(string address, int sequenceNumber) => OnJumpEventInvalidated?.Invoke(address, sequenceNumber);
 
