@@ -48,13 +48,22 @@ public sealed partial class JumpEventManager
     // What turns up before a doubtful landing may be the athlete's take-off, or reports, which tell its flight after all.
     private void RehandleDoubtfulLandingsAfter(string address, int sequenceNumber)
     {
-        const int NumbersBeforeItsTakeOff = 3;
-        if (!doubtfulLandings.TryGetValue(address, out var doubtful))
-            return;
-
-        foreach (var landing in doubtful.Where(held => held.Key > sequenceNumber
-                     && held.Key - sequenceNumber <= NumbersBeforeItsTakeOff + 1).Select(held => held.Value).ToList())
+        foreach (var landing in DoubtfulLandingsAfter(address, sequenceNumber).Select(held => held.Value).ToList())
             HandleImpactReceived(landing);
+    }
+
+    // A spurious landing withdrawn before a doubtful one took its flight with it: the receiver times that landing anew.
+    private void ForgetDoubtfulLandingsAfter(string address, int sequenceNumber)
+    {
+        foreach (var number in DoubtfulLandingsAfter(address, sequenceNumber).Select(held => held.Key).ToList())
+            doubtfulLandings[address].Remove(number);
+    }
+
+    private IEnumerable<KeyValuePair<int, BluetoothJumpArgument>> DoubtfulLandingsAfter(string address, int sequenceNumber)
+    {
+        const int NumbersBeforeItsTakeOff = 3;
+        return doubtfulLandings.GetValueOrDefault(address)?.Where(held => held.Key > sequenceNumber
+            && held.Key - sequenceNumber <= NumbersBeforeItsTakeOff + 1) ?? [];
     }
 
     // A number that goes missing, or turns up after all, changes what lies between the jumps on either side of it.

@@ -191,6 +191,7 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         // landing that made no jump, its take-off unheard, is withdrawn all the same.
         if (sequenceGaps.TryGetValue(address, out var gaps) || individualJumps.ContainsKey(address))
             (gaps ?? GapsOf(address)).NoteWithdrawn(sequenceNumber);
+        ForgetDoubtfulLandingsAfter(address, sequenceNumber);
         if (individualJumps.TryGetValue(address, out var jumps) && jumps.Find(sequenceNumber) is { } jump)
         {
             jump.InvalidateJumpData();

@@ -153,22 +153,44 @@ public sealed class LostRecordTests : IDisposable
     }
 
     // With the athlete's take-off unheard as well as the spurious landing, the heard take-off may be the bed ringing, and
-    // the flight from it short by that: it is left out until what went unheard turns up, if it ever does.
+    // the flight from it short by that: it is left out until what went unheard turns up, if it ever does. Should only the
+    // spurious landing turn up, the flight is still unknown.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_flight_that_may_be_short_by_an_unheard_ringing_waits_for_what_went_unheard(bool turnsUp)
+    [InlineData("nothing")]
+    [InlineData("everything")]
+    [InlineData("the spurious landing")]
+    public void A_flight_that_may_be_short_by_an_unheard_ringing_waits_for_what_went_unheard(string turnsUp)
     {
         rig.Start();
         bed.Bounce(Ten[..5]);
         var reverberating = bed.Withhold(count: 2);
         Fly(Ten[5], meanwhile: takeOff => reverberating.Reverberate(at: takeOff + 60));
         bed.Bounce([.. Ten[6..], 1_611]);
-        if (turnsUp)
-            bed.Packets.FindAll(packet => packet.IsWithheld).ForEach(packet => packet.Deliver());
+        var withheld = bed.Packets.FindAll(packet => packet.IsWithheld);
+        (turnsUp == "everything" ? withheld : turnsUp == "nothing" ? [] : withheld[1..]).ForEach(packet => packet.Deliver());
         rig.Step(5);
 
-        rig.AssertStoredPlaces(turnsUp ? [.. Ten] : [.. Ten[..5], null, .. Ten[6..]]);
+        rig.AssertStoredPlaces(turnsUp == "everything" ? [.. Ten] : [.. Ten[..5], null, .. Ten[6..]]);
+    }
+
+    // Late in a flight, the spurious take-off and a report unheard: the spurious landing, heard late, is told by the real
+    // one just after it.
+    [Fact]
+    public void A_spurious_landing_heard_late_just_before_the_real_one_is_no_jump()
+    {
+        rig.Start();
+        bed.Bounce(Ten[..5]);
+        var reverberating = bed.Withhold(after: 1, count: 3);
+        Fly(Ten[5], meanwhile: takeOff =>
+        {
+            reverberating.Reverberate(at: takeOff + Ten[5] - 100);
+            bed.SendStatus();
+        });
+        bed.Bounce([.. Ten[6..], 1_611]);
+        bed.Packets.First(packet => packet.IsWithheld).Deliver();
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..5], null, .. Ten[6..]]);
     }
 
     // Nor is the jump before the start row 0 across it: nothing is measured across a gap.

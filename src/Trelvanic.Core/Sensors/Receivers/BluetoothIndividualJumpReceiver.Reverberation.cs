@@ -72,22 +72,21 @@ public partial class BluetoothIndividualJumpReceiver
     }
 
     /// <summary>
-    /// Withdraws a landing heard just before this one, with one number unheard between them: too soon before it for an
-    /// athlete to have taken off and landed again, so the earlier was the bed ringing late in the flight. Only the athlete's
-    /// contact after this landing tells that it is the real one, not a spurious landing early in the next flight.
+    /// Withdraws a landing heard just before this one, with numbers unheard between them: too soon before it for an athlete
+    /// to have taken off and landed again, so the earlier was the bed ringing late in the flight. Only the athlete's contact
+    /// after this landing tells that it is the real one, not a spurious landing early in the next flight.
     /// </summary>
     private void WithdrawRingingBefore(string address, PacketData landing)
     {
-        var number = landing.SequenceNumber - SpuriousPackets;
-        if (!IsRingingBefore(address, landing) || !IsFollowedByAContact(address, landing)
-            || !MayWithdrawRingingAtOnce(address, number) || Landing(address, number) is not { } spurious)
+        if (RingingLandingBefore(address, landing) is not { } spurious || !IsFollowedByAContact(address, landing)
+            || !MayWithdrawRingingAtOnce(address, spurious.SequenceNumber))
             return;
 
-        Log.Info($"REVERB: landing {number} came {landing.MillisecondsSince(spurious)} ms before landing "
+        Log.Info($"REVERB: landing {spurious.SequenceNumber} came {landing.MillisecondsSince(spurious)} ms before landing "
             + $"{landing.SequenceNumber}, withdrawing it as the bed ringing");
         spurious.IsValid = false;
-        Invalidate(address, number);
-        OnRingingWithdrawn(address, landing.SequenceNumber);
+        Invalidate(address, spurious.SequenceNumber);
+        OnRingingWithdrawn(address, spurious.SequenceNumber + SpuriousPackets);
     }
 
     /// <summary>
@@ -104,12 +103,17 @@ public partial class BluetoothIndividualJumpReceiver
         if (!landing.IsValid || !MayWithdrawRingingAtOnce(address, number))
             return false;
 
-        if (TakeOffOf(address, landing) is not { } takeOff || landing.MillisecondsSince(takeOff) >= Bounce.ShortestFlightMs
-            || !IsAfterAContact(address, takeOff))
+        if (TakeOffOf(address, landing) is { } takeOff && landing.MillisecondsSince(takeOff) < Bounce.ShortestFlightMs
+            && IsAfterAContact(address, takeOff))
+            Log.Info($"REVERB: landing {number} came {landing.MillisecondsSince(takeOff)} ms after take-off "
+                + $"{takeOff.SequenceNumber}, withdrawing it as the bed ringing");
+        else if (LandingAfter(address, landing) is { } real && RingingLandingBefore(address, real) == landing
+                 && IsFollowedByAContact(address, real))
+            Log.Info($"REVERB: landing {number} came {real.MillisecondsSince(landing)} ms before landing "
+                + $"{real.SequenceNumber}, withdrawing it as the bed ringing");
+        else
             return false;
 
-        Log.Info($"REVERB: landing {number} came {landing.MillisecondsSince(takeOff)} ms after take-off "
-            + $"{takeOff.SequenceNumber}, withdrawing it as the bed ringing");
 
         landing.IsValid = false;
         Invalidate(address, number);
@@ -148,16 +152,38 @@ public partial class BluetoothIndividualJumpReceiver
 
     /// <summary>Whether what becomes of a landing waits for the take-off after it, to tell whether an athlete stood on the bed.</summary>
     protected bool AwaitsTheContactAfter(string address, PacketData landing) =>
-        IsRingingBefore(address, landing)
+        RingingLandingBefore(address, landing) is not null
         || CalculateTimeOfFlight(address, landing) is > 0 and < Bounce.ShortestFlightMs;
 
-    // Two landings closer than a contact and a flight, with one number unheard between them: one was the bed ringing.
-    private bool IsRingingBefore(string address, PacketData landing)
+    // Two landings closer than a contact and a flight, with numbers unheard between them: one was the bed ringing.
+    private PacketData? RingingLandingBefore(string address, PacketData landing)
     {
-        var number = landing.SequenceNumber - SpuriousPackets;
-        return PacketDataCache.GetPacketData(address, number + 1) is null
-            && Landing(address, number) is { IsValid: true } earlier
-            && landing.MillisecondsSince(earlier) < Bounce.ShortestContactMs + Bounce.ShortestFlightMs;
+        var unheard = 0;
+        for (var number = landing.SequenceNumber - 1; number >= landing.SequenceNumber - LandingsThatCanSeeAPacket; number--)
+        {
+            var packet = PacketDataCache.GetPacketData(address, number);
+            if (packet is null)
+                unheard++;
+            else if (packet.DataType.IsTimestamped())
+                return unheard > 0 && packet is { IsValid: true } && packet.DataType.IsImpact()
+                    && landing.MillisecondsSince(packet) < Bounce.ShortestContactMs + Bounce.ShortestFlightMs
+                    ? packet
+                    : null;
+        }
+
+        return null;
+    }
+
+    /// <summary>The next landing heard after a packet, past unheard numbers and reports, unless a take-off came first.</summary>
+    protected PacketData? LandingAfter(string address, PacketData landing)
+    {
+        for (var number = landing.SequenceNumber + 1; number <= landing.SequenceNumber + LandingsThatCanSeeAPacket; number++)
+        {
+            if (PacketDataCache.GetPacketData(address, number) is { } packet && packet.DataType.IsTimestamped())
+                return packet.DataType.IsImpact() ? packet : null;
+        }
+
+        return null;
     }
 
     private bool IsAfterAContact(string address, PacketData takeOff) =>

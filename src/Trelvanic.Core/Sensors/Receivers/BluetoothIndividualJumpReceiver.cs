@@ -104,8 +104,7 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
         var isLate = isReprocess || data.IsReceivedOutOfOrder;
         if (WithdrawIfRinging(address, data))
         {
-            var afterRinging = (TakeOffAfter(address, data)?.SequenceNumber ?? data.SequenceNumber + 1) + 1;
-            if (Landing(address, afterRinging) is { IsValid: true } real)
+            if (LandingAfter(address, TakeOffAfter(address, data) ?? data) is { IsValid: true } real)
                 HandleImpact(real, real.DataType.IsSynchro(), sensor, isReprocess: true);
         }
         else
