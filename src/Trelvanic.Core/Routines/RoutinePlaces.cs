@@ -14,25 +14,52 @@ internal static class RoutinePlaces
 
     /// <summary>
     /// The place of a routine's first heard jump. Jumps that went unheard between it and the landing before the start
-    /// take the places before it, as far as they landed after the start.
+    /// take the places before it, as far as they landed after the start. Before a pair, so do the primary athlete's
+    /// landings since the start that no partner's joined.
     /// </summary>
     /// <param name="startMs">The start, on the sensor's clock; the primary sensor's for a pair, whose jump tells.</param>
-    public static int FirstPlace(IJumpEventData first, double startMs)
+    public static int FirstPlace(IJumpEventData first, double startMs) => first switch
     {
-        var jump = first switch
+        IndividualJumpData single => FirstPlace(single, single, single.PreviousUnfilteredJump, startMs),
+        SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair => FirstPlace(pair, pairs, startMs),
+        _ => 1,
+    };
+
+    // The primary athlete's jump of the pair may be unknown, its take-off unheard: the landing before it tells as well.
+    private static int FirstPlace(SynchroScoreData pair, UnheardPairs pairs, double startMs)
+    {
+        var (later, jump) = ((IJumpEventData)pair, pairs.PrimaryJump(pair.SequenceNumber));
+        var before = jump is null ? pairs.PrimaryJumpBefore(pair.SequenceNumber) : jump.PreviousUnfilteredJump;
+        var unpaired = 0;
+        while (before is not null && before.ImpactTimestamp > startMs)
         {
-            IndividualJumpData single => single,
-            SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair => pairs.PrimaryJump(pair.SequenceNumber),
-            _ => null,
-        };
-        if (jump is not { PreviousUnfilteredJump: { } before } || before.ImpactTimestamp > startMs)
+            // A withdrawn pair leaves its place to the next.
+            if (!pairs.WasWithdrawn(before.SequenceNumber))
+                unpaired += 1 + UnheardBetween(before, later);
+            (later, jump, before) = (before, before, before.PreviousUnfilteredJump);
+        }
+
+        return unpaired + FirstPlace(later, jump, before, startMs);
+    }
+
+    private static int FirstPlace(IJumpEventData first, IndividualJumpData? jump, IndividualJumpData? before, double startMs)
+    {
+        if (before is null || before.ImpactTimestamp > startMs)
             return 1;
 
-        // A flight too short for an athlete began at the bed ringing: one like the flight before stands in for it.
-        var flightMs = jump.TimeOfFlight < Bounce.ShortestFlightMs ? before.TimeOfFlight : jump.TimeOfFlight;
-        var takeOff = jump.ImpactTimestamp - flightMs;
-        return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, UnheardBetween(before, first));
+        // A flight too short for an athlete began at the bed ringing: one like the flight before stands in for it, as it
+        // does for a flight whose take-off went unheard.
+        var flightMs = jump is null || jump.TimeOfFlight < Bounce.ShortestFlightMs ? before.TimeOfFlight : jump.TimeOfFlight;
+        var takeOff = LandingMs(first) - flightMs;
+        return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, (long)takeOff, UnheardBetween(before, first));
     }
+
+    private static double LandingMs(IJumpEventData jump) => jump switch
+    {
+        IndividualJumpData single => single.ImpactTimestamp,
+        SynchroScoreData pair => pair.PrimaryImpactTimestamp,
+        _ => 0,
+    };
 
     /// <summary>Each jump of a list in sequence order with its place, the first at <paramref name="firstPlace"/>.</summary>
     public static IEnumerable<(IJumpEventData Jump, int Number)> Of(IReadOnlyList<IJumpEventData> inSequenceOrder, int firstPlace)

@@ -10,7 +10,7 @@ namespace Trelvanic.Core.Sensors.Receivers;
 /// pair that has drifted apart must still be scored.
 /// </summary>
 public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
-    : BluetoothIndividualJumpReceiver(radio), ISynchroJumpReceiver
+    : BluetoothIndividualJumpReceiver(radio), ISynchroJumpReceiver, IHeardNumbers
 {
     // The primary sensor, then the secondary.
     private readonly List<string> selectedSensorAddresses = [];
@@ -115,6 +115,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
             StepPastUnheardRinging(sensor.Address, data, takeOffAfter);
         if (!isReprocess && (isSynchroImpact || ShouldScoreNonSynchroImpact()))
             FindSynchroScore(sensor.Address, data, data.IsReceivedOutOfOrder);
+        if (data.IsReceivedOutOfOrder)
+            PairThoseAwaitingNumbers();
     }
 
     protected override void HandleDepart(PacketData data, bool isSynchroDeparture, RawSensorData sensor)
@@ -122,6 +124,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         base.HandleDepart(data, isSynchroDeparture, sensor);
         if (IsSelected(sensor.Address) && Landing(sensor.Address, data.SequenceNumber - 1) is { IsValid: true } landing)
             StepPastUnheardRinging(sensor.Address, landing, data);
+        if (data.IsReceivedOutOfOrder && IsSelected(sensor.Address))
+            PairThoseAwaitingNumbers();
     }
 
     // A flight too short for any athlete began at a take-off of the bed ringing in mid-flight, and the spurious landing
@@ -196,6 +200,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         var updatedKey = pairing.CountReport(SideOf(sensor.Address), data.SequenceNumber);
         if (fixSynchroJumpPairing && updatedKey is { } key && data.IsReceivedOutOfOrder)
             ReprocessSubsequentImpacts(key);
+        if (data.IsReceivedOutOfOrder)
+            PairThoseAwaitingNumbers();
     }
 
     private bool ShouldScoreNonSynchroImpact()

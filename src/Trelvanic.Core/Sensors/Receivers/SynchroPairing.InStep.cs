@@ -55,7 +55,8 @@ internal sealed partial class SynchroPairing
     /// The partner of a landing during a routine: by count, and by time past a break in the count, or where a number that
     /// was never heard has put it out of step. A partner found by time puts the count in step from their pair on.
     /// </summary>
-    public (SynchroImpactData Partner, bool IsByTime)? FindFixedPartner(SynchroSide side, SynchroImpactData landing)
+    public (SynchroImpactData Partner, bool IsByTime)? FindFixedPartner(
+        SynchroSide side, SynchroImpactData landing, IHeardNumbers heard)
     {
         if (LatestBreak is { } broken && landing.sequenceNumber > NumberOf(side, broken))
         {
@@ -74,18 +75,35 @@ internal sealed partial class SynchroPairing
         }
 
         var number = GetFixedPairSequenceNumber(side, landing.sequenceNumber);
+        var last = PairsInStep.LastOrDefault((-1, -1));
+        var isPastLast = number >= 0 && landing.sequenceNumber > NumberOf(side, last);
+        var near = isPastLast ? NearestUnpaired(side, landing, NumberOf(Other(side), last)) : null;
         if (Other(side).Find(number) is { } partner)
-            return (partner, false);
+        {
+            // Outside a routine no two landings this far apart pair, so where numbers went unheard since the count was
+            // last in step, they may have put it a whole jump out. With every number heard, a reverberation that has yet
+            // to show may have, and its correction will pair them again.
+            if (IsWithin(partner, landing, synchroFailTimeDifference) || !isPastLast
+                || (heard.IsEveryNumberHeard(side, NumberOf(side, last), landing.sequenceNumber)
+                    && heard.IsEveryNumberHeard(Other(side), NumberOf(Other(side), last), number)))
+                return (partner, false);
+
+            // The other athlete's landing nearest in time is the partner, if it was heard and neither is the bed ringing,
+            // which can come as soon as a contact after a landing; else there is no telling, unless the numbers come late.
+            if (near is not null && IsWithin(near, landing, Bounce.ShortestContactMs)
+                && !heard.IsRinging(side, landing) && !heard.IsRinging(Other(side), near))
+                return InStep(side, landing, near, replacing: null);
+            landing.AwaitsUnheardNumbers = true;
+            return null;
+        }
 
         // A report that was never heard puts the partner's landing one number from where the count looks, beside its
         // take-off. One before the count was last put in step is no part of this landing's count.
-        var last = PairsInStep.LastOrDefault((-1, -1));
-        return number >= 0 && landing.sequenceNumber > NumberOf(side, last)
-            && NearestUnpaired(side, landing, NumberOf(Other(side), last)) is { } near
-            && Math.Abs(near.sequenceNumber - number) == 1
-                ? InStep(side, landing, near, replacing: null)
-                : null;
+        return near is not null && Math.Abs(near.sequenceNumber - number) == 1 ? InStep(side, landing, near, replacing: null) : null;
     }
+
+    private static bool IsWithin(SynchroImpactData one, SynchroImpactData other, int ms) =>
+        Math.Abs((long)one.ImpactTime - other.ImpactTime) < ms;
 
     private int NumberOf(SynchroSide side, (int Primary, int Secondary) pair) => side == Primary ? pair.Primary : pair.Secondary;
 
