@@ -75,9 +75,10 @@ internal sealed partial class SynchroPairing
         }
 
         var number = GetFixedPairSequenceNumber(side, landing.sequenceNumber);
-        var last = PairsInStep.LastOrDefault((-1, -1));
+        var last = PairsInStep.LastOrDefault(pair => NumberOf(side, pair) < landing.sequenceNumber, (-1, -1));
+        var next = PairsInStep.FirstOrDefault(pair => NumberOf(side, pair) > landing.sequenceNumber, (int.MaxValue, int.MaxValue));
         var isPastLast = number >= 0 && landing.sequenceNumber > NumberOf(side, last);
-        var near = isPastLast ? NearestUnpaired(side, landing, NumberOf(Other(side), last)) : null;
+        var near = isPastLast ? NearestUnpaired(side, landing, NumberOf(Other(side), last), NumberOf(Other(side), next)) : null;
         if (Other(side).Find(number) is { } partner)
         {
             // Outside a routine no two landings this far apart pair, so where numbers went unheard since the count was
