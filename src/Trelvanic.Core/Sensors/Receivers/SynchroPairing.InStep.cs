@@ -68,7 +68,7 @@ internal sealed partial class SynchroPairing
             {
                 var other = Other(side);
                 var below = first is { } found ? NumberOf(other, found) : int.MaxValue;
-                return NearestUnpaired(side, landing, NumberOf(other, broken), below) is { } afresh
+                return NearestUnpaired(side, landing, NumberOf(other, broken), below, heard) is { } afresh
                     ? InStep(side, landing, afresh, replacing: first)
                     : null;
             }
@@ -78,7 +78,9 @@ internal sealed partial class SynchroPairing
         var last = PairsInStep.LastOrDefault(pair => NumberOf(side, pair) < landing.sequenceNumber, (-1, -1));
         var next = PairsInStep.FirstOrDefault(pair => NumberOf(side, pair) > landing.sequenceNumber, (int.MaxValue, int.MaxValue));
         var isPastLast = number >= 0 && landing.sequenceNumber > NumberOf(side, last);
-        var near = isPastLast ? NearestUnpaired(side, landing, NumberOf(Other(side), last), NumberOf(Other(side), next)) : null;
+        var near = isPastLast
+            ? NearestUnpaired(side, landing, NumberOf(Other(side), last), NumberOf(Other(side), next), heard)
+            : null;
         if (Other(side).Find(number) is { } partner)
         {
             // Outside a routine no two landings this far apart pair, so where numbers went unheard since the count was
@@ -91,8 +93,7 @@ internal sealed partial class SynchroPairing
 
             // The other athlete's landing nearest in time is the partner, if it was heard and neither is the bed ringing,
             // which can come as soon as a contact after a landing; else there is no telling, unless the numbers come late.
-            if (near is not null && IsWithin(near, landing, Bounce.ShortestContactMs)
-                && !heard.IsRinging(side, landing) && !heard.IsRinging(Other(side), near))
+            if (near is not null && IsWithin(near, landing, Bounce.ShortestContactMs))
                 return InStep(side, landing, near, replacing: null);
             landing.AwaitsUnheardNumbers = true;
             return null;
@@ -109,12 +110,19 @@ internal sealed partial class SynchroPairing
     private int NumberOf(SynchroSide side, (int Primary, int Secondary) pair) => side == Primary ? pair.Primary : pair.Secondary;
 
     // From the newest back, and no further than the window: a partner who is out of step leaves ever more unpaired landings.
-    private SynchroImpactData? NearestUnpaired(SynchroSide side, SynchroImpactData landing, int above, int below = int.MaxValue)
+    // The bed ringing can land as soon as a contact after a landing, or just before one, and pairs with nothing.
+    private SynchroImpactData? NearestUnpaired(
+        SynchroSide side, SynchroImpactData landing, int above, int below = int.MaxValue, IHeardNumbers? heard = null)
     {
+        if (heard?.IsRinging(side, landing) == true)
+            return null;
+
         var candidates = NewestFirst(Other(side)).SkipWhile(candidate => candidate.sequenceNumber >= below)
             .TakeWhile(candidate => candidate.sequenceNumber > above
                 && candidate.ImpactTime > landing.ImpactTime - synchroFailTimeDifference);
-        return Closest(candidates.Where(candidate => !candidate.isProcessed).Reverse(), landing);
+        return Closest(
+            candidates.Where(candidate => !candidate.isProcessed && heard?.IsRinging(Other(side), candidate) != true).Reverse(),
+            landing);
     }
 
     private (SynchroImpactData, bool) InStep(
