@@ -318,6 +318,56 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
     }
 
+    // The reverberation's two numbers went unheard with its flight, so the bed's count runs a whole jump ahead of the other's:
+    // the landing close in time, not the one the count names, is the partner.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reverberation_lost_for_good_with_its_flight_keeps_the_later_pairs_in_step(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        JumpWithReverberation(onPrimary ? beds.Primary : beds.Secondary, Ten[3], meanwhile: null, lost: 4);
+        Jump([.. Ten[4..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
+    }
+
+    // Only one bed's landing of the first pair went unheard, and with it the primary's take-off of the second: the primary's
+    // count and the times around the gap still tell that the second pair was the second.
+    [Theory]
+    [InlineData("secondary landing")]
+    [InlineData("primary landing and take-off")]
+    public void A_routine_whose_first_pair_one_bed_never_reported_keeps_its_place_empty(string lost)
+    {
+        rig.Recorder.saveTimeout = 5;
+        if (lost == "secondary landing")
+            beds.Secondary.Withhold(after: 1);
+        else
+            beds.Primary.Withhold(count: 2, after: 1);
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
+    // The primary's landing went unheard, so its count is out: the bed rang just after the next take-off, a contact after
+    // the secondary's landing, and that is no pair.
+    [Fact]
+    public void The_bed_ringing_after_a_landing_one_bed_never_reported_is_no_pair()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        beds.Primary.Withhold(after: 1);
+        Jump(Ten[3]);
+        JumpWithReverberation(beds.Primary, Ten[4]);
+        Jump([.. Ten[5..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
+    }
+
     [Fact]
     public void A_tenth_landing_lost_before_the_beds_go_still_still_ends_the_routine_at_ten()
     {
@@ -345,16 +395,18 @@ public sealed class SynchroRoutineTests : IDisposable
 
     private void Jump(params int[] differences) => beds.Bounce(differences.Select(difference => (1_500, difference)));
 
-    private void JumpWithReverberation(Bed bed, int difference, Action? meanwhile = null) => Fly(difference, () =>
+    /// <param name="lost">How many of the bed's packets from its take-off on go unheard for good.</param>
+    private void JumpWithReverberation(Bed bed, int difference, Action? meanwhile = null, int lost = 0) => Fly(difference, () =>
     {
         bed.Reverberate(at: bed.Sensor.ClockMs + 60);
         meanwhile?.Invoke();
-    });
+    }, lost > 0 ? () => bed.Withhold(lost) : null);
 
-    private void Fly(int difference, Action whileInTheAir)
+    private void Fly(int difference, Action whileInTheAir, Action? beforeTakeOff = null)
     {
         var takeOff = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
         rig.Step(0.4);
+        beforeTakeOff?.Invoke();
         beds.Primary.TakeOff(at: takeOff);
         beds.Secondary.TakeOff(at: takeOff);
         whileInTheAir();

@@ -86,9 +86,7 @@ internal sealed partial class SynchroPairing
             // Outside a routine no two landings this far apart pair, so where numbers went unheard since the count was
             // last in step, they may have put it a whole jump out. With every number heard, a reverberation that has yet
             // to show may have, and its correction will pair them again.
-            if (IsWithin(partner, landing, synchroFailTimeDifference) || !isPastLast
-                || (heard.IsEveryNumberHeard(side, NumberOf(side, last), landing.sequenceNumber)
-                    && heard.IsEveryNumberHeard(Other(side), NumberOf(Other(side), last), number)))
+            if (IsWithin(partner, landing, synchroFailTimeDifference) || !isPastLast || IsEveryNumberHeardSince(last))
                 return (partner, false);
 
             // The other athlete's landing nearest in time is the partner, if it was heard and neither is the bed ringing,
@@ -100,8 +98,15 @@ internal sealed partial class SynchroPairing
         }
 
         // A report that was never heard puts the partner's landing one number from where the count looks, beside its
-        // take-off. One before the count was last put in step is no part of this landing's count.
-        return near is not null && Math.Abs(near.sequenceNumber - number) == 1 ? InStep(side, landing, near, replacing: null) : null;
+        // take-off, and a reverberation two. One before the count was last put in step is no part of this landing's count.
+        var isOutOfStep = near is not null
+            && (Math.Abs(near.sequenceNumber - number) == 1
+                || (IsWithin(near, landing, Bounce.ShortestContactMs) && !IsEveryNumberHeardSince(last)));
+        return isOutOfStep ? InStep(side, landing, near!, replacing: null) : null;
+
+        bool IsEveryNumberHeardSince((int Primary, int Secondary) inStep) =>
+            heard.IsEveryNumberHeard(side, NumberOf(side, inStep), landing.sequenceNumber)
+            && heard.IsEveryNumberHeard(Other(side), NumberOf(Other(side), inStep), Math.Max(number, Other(side).NewestNumber));
     }
 
     private static bool IsWithin(SynchroImpactData one, SynchroImpactData other, int ms) =>
