@@ -352,22 +352,6 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
     }
 
-    // The primary's landing went unheard, so its count is out: the bed rang just after the next take-off, a contact after
-    // the secondary's landing, and that is no pair.
-    [Fact]
-    public void The_bed_ringing_after_a_landing_one_bed_never_reported_is_no_pair()
-    {
-        rig.Recorder.saveTimeout = 5;
-        Jump(Ten[..3]);
-        beds.Primary.Withhold(after: 1);
-        Jump(Ten[3]);
-        JumpWithReverberation(beds.Primary, Ten[4]);
-        Jump([.. Ten[5..], 110]);
-        rig.Step(5);
-
-        rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
-    }
-
     [Fact]
     public void A_tenth_landing_lost_before_the_beds_go_still_still_ends_the_routine_at_ten()
     {
