@@ -352,6 +352,24 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
     }
 
+    // Both beds' notices of the rest went unheard: more time passed before the next couple's first landing than a run
+    // could take, so the routine ended before it, and takes in none of that couple's pairs.
+    [Fact]
+    public void A_rest_whose_notices_were_never_heard_ends_the_routine_before_the_next_pairs()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..4]);
+        beds.Primary.Withhold().Rest();
+        beds.Secondary.Withhold().Idle();
+        rig.Step(10);
+
+        Jump(Ten);
+        rig.Step(5);
+
+        rig.AssertStored(Ten[..4]);
+        Assert.Single(rig.Routines);
+    }
+
     [Fact]
     public void A_tenth_landing_lost_before_the_beds_go_still_still_ends_the_routine_at_ten()
     {
