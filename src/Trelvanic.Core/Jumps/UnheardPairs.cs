@@ -7,7 +7,8 @@ namespace Trelvanic.Core.Jumps;
 /// sensor's numbers tell, and those whose primary landing was heard but never paired, because the other bed's went unheard.
 /// </summary>
 internal sealed class UnheardPairs(
-    IUnheardJumps primaryGaps, JumpCache<IndividualJumpData>? primaryLandings, JumpCache<SynchroScoreData> pairs)
+    IUnheardJumps primaryGaps, JumpCache<IndividualJumpData>? primaryLandings, JumpCache<SynchroScoreData> pairs,
+    JumpCache<IndividualJumpData>? secondaryLandings = null)
     : IUnheardJumps
 {
     public int Between(int fromLanding, int toLanding) =>
@@ -15,6 +16,13 @@ internal sealed class UnheardPairs(
 
     /// <summary>The primary athlete's jump that landed with the pair of this number, if it was heard.</summary>
     public IndividualJumpData? PrimaryJump(int pairNumber) => primaryLandings?.Find(pairNumber);
+
+    /// <summary>The secondary athlete's jump that landed with a pair, if it was heard.</summary>
+    public IndividualJumpData? SecondaryJump(SynchroScoreData pair)
+    {
+        var landingMs = pair.PrimaryImpactTimestamp - pair.TimeDifference;
+        return secondaryLandings?.InSequenceOrder.LastOrDefault(landing => !landing.IsInvalid && landing.ImpactTimestamp == landingMs);
+    }
 
     /// <summary>Whether the pair of this number was made and then withdrawn.</summary>
     public bool WasWithdrawn(int pairNumber) => pairs.Find(pairNumber) is { IsInvalid: true };

@@ -25,16 +25,29 @@ internal static class RoutinePlaces
         _ => 1,
     };
 
-    // The primary athlete's jump of the pair may be unknown, its take-off unheard: the landing before it tells as well.
+    // The primary athlete's jump of the pair may be unknown, its take-off unheard: the landing before it tells as well. The
+    // numbers that went unheard may hide reverberations and reports, which would count as jumps: where the partner's bed
+    // was heard too, the fewer places of the two beds are the truer.
     private static int FirstPlace(SynchroScoreData pair, UnheardPairs pairs, double startMs)
     {
-        var (later, jump) = ((IJumpEventData)pair, pairs.PrimaryJump(pair.SequenceNumber));
+        var jump = pairs.PrimaryJump(pair.SequenceNumber);
         var before = jump is null ? pairs.PrimaryJumpBefore(pair.SequenceNumber) : jump.PreviousUnfilteredJump;
+        var byPrimary = PlaceAfterUnpaired(pair, jump, before, startMs, landing => !pairs.WasWithdrawn(landing.SequenceNumber));
+        return pairs.SecondaryJump(pair) is { } partner
+            ? Math.Min(byPrimary, PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true))
+            : byPrimary;
+    }
+
+    // One bed's landings since the start that no partner's joined keep the places before the pair.
+    private static int PlaceAfterUnpaired(
+        IJumpEventData later, IndividualJumpData? jump, IndividualJumpData? before, double startMs,
+        Func<IndividualJumpData, bool> keepsAPlace)
+    {
         var unpaired = 0;
         while (before is not null && before.ImpactTimestamp > startMs)
         {
             // A withdrawn pair leaves its place to the next.
-            if (!pairs.WasWithdrawn(before.SequenceNumber))
+            if (keepsAPlace(before))
                 unpaired += 1 + UnheardBetween(before, later);
             (later, jump, before) = (before, before, before.PreviousUnfilteredJump);
         }

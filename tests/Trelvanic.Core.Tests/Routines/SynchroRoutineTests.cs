@@ -352,6 +352,25 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
     }
 
+    // The primary's blackout over the first flights hid a reverberation and a report too, which its numbers would count as
+    // jumps, and the low bounce before the start would fit more of them in: the secondary's bed, heard throughout, tells
+    // how many pairs came first.
+    [Fact]
+    public void A_routine_whose_first_pairs_only_the_secondary_reported_takes_their_places_from_the_secondary()
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        beds.Bounce((800, 0), (800, 0));
+
+        Fly(Ten[0], whileInTheAir: rig.Start, beforeTakeOff: () => beds.Primary.Withhold(count: 10));
+        JumpWithReverberation(beds.Primary, Ten[1], meanwhile: () => beds.Primary.SendBattery(3_000));
+        Jump([.. Ten[2..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, null, .. Ten[3..]]);
+    }
+
     // Both beds' notices of the rest went unheard: more time passed before the next couple's first landing than a run
     // could take, so the routine ended before it, and takes in none of that couple's pairs.
     [Fact]
