@@ -14,7 +14,10 @@ public sealed partial class JumpEventManager
         var pairs = Entry(synchroJumps, e.sensorAddress);
         var previous = pairs.Before(e.sequenceNumber).FirstOrDefault();
         var alone = SynchroScoreCalculator.CalculateScore(e.jumpDifference, e.sequenceNumber, e.impactTime, null);
-        var unheard = new UnheardPairs(GapsOf(e.sensorAddress), individualJumps.GetValueOrDefault(e.sensorAddress), pairs);
+        var partner = selectedSensorAddresses.Find(address => address != e.sensorAddress);
+        var unheard = new UnheardPairs(
+            GapsOf(e.sensorAddress), individualJumps.GetValueOrDefault(e.sensorAddress), pairs,
+            partner is null ? null : individualJumps.GetValueOrDefault(partner));
         var inRoutine = SynchroScoreCalculator.CalculateScore(
             e.jumpDifference, e.sequenceNumber, e.impactTime, previous, unheard);
 

@@ -1,3 +1,5 @@
+using Trelvanic.Core.Sensors.Receivers;
+
 namespace Trelvanic.Core.Jumps;
 
 /// <summary>
@@ -5,14 +7,29 @@ namespace Trelvanic.Core.Jumps;
 /// sensor's numbers tell, and those whose primary landing was heard but never paired, because the other bed's went unheard.
 /// </summary>
 internal sealed class UnheardPairs(
-    IUnheardJumps primaryGaps, JumpCache<IndividualJumpData>? primaryLandings, JumpCache<SynchroScoreData> pairs)
+    IUnheardJumps primaryGaps, JumpCache<IndividualJumpData>? primaryLandings, JumpCache<SynchroScoreData> pairs,
+    JumpCache<IndividualJumpData>? secondaryLandings = null)
     : IUnheardJumps
 {
     public int Between(int fromLanding, int toLanding) =>
-        primaryGaps.Between(fromLanding, toLanding) + UnpairedBetween(fromLanding, toLanding);
+        ByTheClock(fromLanding, toLanding, primaryGaps.Between(fromLanding, toLanding)) + UnpairedBetween(fromLanding, toLanding);
 
     /// <summary>The primary athlete's jump that landed with the pair of this number, if it was heard.</summary>
     public IndividualJumpData? PrimaryJump(int pairNumber) => primaryLandings?.Find(pairNumber);
+
+    /// <summary>The secondary athlete's jump that landed with a pair, if it was heard.</summary>
+    public IndividualJumpData? SecondaryJump(SynchroScoreData pair)
+    {
+        var landingMs = pair.PrimaryImpactTimestamp - pair.TimeDifference;
+        return secondaryLandings?.InSequenceOrder.LastOrDefault(landing => !landing.IsInvalid && landing.ImpactTimestamp == landingMs);
+    }
+
+    /// <summary>Whether the pair of this number was made and then withdrawn.</summary>
+    public bool WasWithdrawn(int pairNumber) => pairs.Find(pairNumber) is { IsInvalid: true };
+
+    /// <summary>The primary athlete's latest heard jump that landed before the pair of this number.</summary>
+    public IndividualJumpData? PrimaryJumpBefore(int pairNumber) =>
+        primaryLandings?.Before(pairNumber).FirstOrDefault(static landing => !landing.IsInvalid);
 
     // Whether the primary athlete's bed stood still is whether the couple's did.
     public bool StoodStillBetween(int fromLanding, int toLanding) => primaryGaps.StoodStillBetween(fromLanding, toLanding);
@@ -22,6 +39,21 @@ internal sealed class UnheardPairs(
     public bool TookOffAfter(int landing, int beforeNumber) => primaryGaps.TookOffAfter(landing, beforeNumber);
 
     public bool SentOnlyReportsSince(int landing) => primaryGaps.SentOnlyReportsSince(landing);
+
+    // The primary sensor's numbers alone tell how many jumps there may have been where a landing of the two made no jump, its
+    // take-off unheard; the landing times of the pairs tell how many fitted in between, by the flight that is known.
+    private int ByTheClock(int fromLanding, int toLanding, int byNumbers)
+    {
+        var (from, to) = (PrimaryJump(fromLanding), PrimaryJump(toLanding));
+        if (byNumbers == 0 || (from is not null && to is not null)
+            || LandingMs(fromLanding) is not { } fromMs || LandingMs(toLanding) is not { } toMs
+            || (to ?? from)?.TimeOfFlight is not { } flightMs)
+            return byNumbers;
+
+        return Math.Min(byNumbers, Bounce.JumpsThatFit((long)fromMs, (long)toMs - flightMs, flightMs));
+    }
+
+    private double? LandingMs(int landing) => pairs.Find(landing)?.PrimaryImpactTimestamp ?? PrimaryJump(landing)?.ImpactTimestamp;
 
     // A partner that is only late pairs it after all, and the pair then takes the place kept for it.
     private int UnpairedBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)

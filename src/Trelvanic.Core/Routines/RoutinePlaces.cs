@@ -14,33 +14,76 @@ internal static class RoutinePlaces
 
     /// <summary>
     /// The place of a routine's first heard jump. Jumps that went unheard between it and the landing before the start
-    /// take the places before it, as far as they landed after the start.
+    /// take the places before it, as far as they landed after the start. Before a pair, so do the primary athlete's
+    /// landings since the start that no partner's joined.
     /// </summary>
     /// <param name="startMs">The start, on the sensor's clock; the primary sensor's for a pair, whose jump tells.</param>
-    public static int FirstPlace(IJumpEventData first, double startMs)
+    public static int FirstPlace(IJumpEventData first, double startMs) => first switch
     {
-        var jump = first switch
+        IndividualJumpData single => FirstPlace(single, startMs),
+        SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair => FirstPlace(pair, pairs, startMs),
+        _ => 1,
+    };
+
+    private static int FirstPlace(IndividualJumpData jump, double startMs)
+    {
+        var before = jump.PreviousUnfilteredJump;
+        if (before is not null && before.ImpactTimestamp > startMs)
+            return 1;
+        if (jump.UnheardJumps?.LandingWithoutFlightBefore(before?.SequenceNumber ?? int.MinValue, jump.SequenceNumber)
+            is { } landed)
+            return PlaceAfterLandingWithoutFlight(jump, before, landed.Landing, landed.LandingMs, startMs);
+        return before is null ? (LandedJustAfter(jump, startMs) ? 2 : 1) : FirstPlace(jump, jump, before, startMs);
+    }
+
+    // The primary athlete's jump of the pair may be unknown, its take-off unheard: the landing before it tells as well. The
+    // numbers that went unheard may hide reverberations and reports, which would count as jumps: where the partner's bed
+    // was heard too, the fewer places of the two beds are the truer.
+    private static int FirstPlace(SynchroScoreData pair, UnheardPairs pairs, double startMs)
+    {
+        var jump = pairs.PrimaryJump(pair.SequenceNumber);
+        var before = jump is null ? pairs.PrimaryJumpBefore(pair.SequenceNumber) : jump.PreviousUnfilteredJump;
+        var byPrimary = PlaceAfterUnpaired(pair, jump, before, startMs, landing => !pairs.WasWithdrawn(landing.SequenceNumber));
+        return pairs.SecondaryJump(pair) is { } partner
+            ? Math.Min(byPrimary, PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true))
+            : byPrimary;
+    }
+
+    // One bed's landings since the start that no partner's joined keep the places before the pair.
+    private static int PlaceAfterUnpaired(
+        IJumpEventData later, IndividualJumpData? jump, IndividualJumpData? before, double startMs,
+        Func<IndividualJumpData, bool> keepsAPlace)
+    {
+        var unpaired = 0;
+        while (before is not null && before.ImpactTimestamp > startMs)
         {
-            IndividualJumpData single => single,
-            SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair => pairs.PrimaryJump(pair.SequenceNumber),
-            _ => null,
-        };
-        if (jump is null || jump.PreviousUnfilteredJump is { } previous && previous.ImpactTimestamp > startMs)
+            // A withdrawn pair leaves its place to the next.
+            if (keepsAPlace(before))
+                unpaired += 1 + UnheardBetween(before, later);
+            (later, jump, before) = (before, before, before.PreviousUnfilteredJump);
+        }
+
+        return unpaired + FirstPlace(later, jump, before, startMs);
+    }
+
+    private static int FirstPlace(IJumpEventData first, IndividualJumpData? jump, IndividualJumpData? before, double startMs)
+    {
+        if (before is null || before.ImpactTimestamp > startMs)
             return 1;
 
-        var before = jump.PreviousUnfilteredJump;
-        if (first is IndividualJumpData
-            && jump.UnheardJumps?.LandingWithoutFlightBefore(before?.SequenceNumber ?? int.MinValue, jump.SequenceNumber)
-                is { } landed)
-            return PlaceAfterLandingWithoutFlight(jump, before, landed.Landing, landed.LandingMs, startMs);
-        if (before is null)
-            return first is IndividualJumpData && LandedJustAfter(jump, startMs) ? 2 : 1;
-
-        // A flight too short for an athlete began at the bed ringing: one like the flight before stands in for it.
-        var flightMs = jump.TimeOfFlight < Bounce.ShortestFlightMs ? before.TimeOfFlight : jump.TimeOfFlight;
-        var takeOff = jump.ImpactTimestamp - flightMs;
-        return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, UnheardBetween(before, first));
+        // A flight too short for an athlete began at the bed ringing: one like the flight before stands in for it, as it
+        // does for a flight whose take-off went unheard.
+        var flightMs = jump is null || jump.TimeOfFlight < Bounce.ShortestFlightMs ? before.TimeOfFlight : jump.TimeOfFlight;
+        var takeOff = LandingMs(first) - flightMs;
+        return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, (long)takeOff, UnheardBetween(before, first));
     }
+
+    private static double LandingMs(IJumpEventData jump) => jump switch
+    {
+        IndividualJumpData single => single.ImpactTimestamp,
+        SynchroScoreData pair => pair.PrimaryImpactTimestamp,
+        _ => 0,
+    };
 
     // With no jump before it in its chain, as after a rest, nothing tells how many bounces went unheard before the start. A
     // flight too long for the first off a still bed followed a landing, though, which came within a contact of its take-off.

@@ -68,14 +68,15 @@ public sealed partial class SessionController
 
     // An idle notice can go unheard. More time between two landings than a run could take tells as much: the routine
     // ended at the first of them. The jumps that went unheard in between may have come before the stillness or after it.
-    private void StopIfTheBedStoodStillBefore(IndividualJumpData jump)
+    private void StopIfTheBedStoodStillBefore(IJumpEventData jump)
     {
         if (sessionState != SessionMode.IN_SESSION || HasBecomeStill)
             return;
 
         if (sessionJumps.Count == 0)
         {
-            StopIfEndedBeforeTheFirst(jump);
+            if (jump is IndividualJumpData single)
+                StopIfEndedBeforeTheFirst(single);
             return;
         }
 

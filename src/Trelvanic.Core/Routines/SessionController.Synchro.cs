@@ -24,6 +24,7 @@ public sealed partial class SessionController
 
     private void ProcessSynchro(SynchroScoreData pair, bool outOfSessionUpdate)
     {
+        StopIfTheBedStoodStillBefore(pair);
         if (sessionJumps.Contains(pair) || IsAfterIdle(pair.PrimaryImpactTimestamp))
             return;
 

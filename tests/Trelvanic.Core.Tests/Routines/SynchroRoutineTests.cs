@@ -318,6 +318,77 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
     }
 
+    // The reverberation's two numbers went unheard with its flight, so the bed's count runs a whole jump ahead of the other's:
+    // the landing close in time, not the one the count names, is the partner.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reverberation_lost_for_good_with_its_flight_keeps_the_later_pairs_in_step(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        JumpWithReverberation(onPrimary ? beds.Primary : beds.Secondary, Ten[3], meanwhile: null, lost: 4);
+        Jump([.. Ten[4..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
+    }
+
+    // Only one bed's landing of the first pair went unheard, and with it the primary's take-off of the second: the primary's
+    // count and the times around the gap still tell that the second pair was the second.
+    [Theory]
+    [InlineData("secondary landing")]
+    [InlineData("primary landing and take-off")]
+    public void A_routine_whose_first_pair_one_bed_never_reported_keeps_its_place_empty(string lost)
+    {
+        rig.Recorder.saveTimeout = 5;
+        if (lost == "secondary landing")
+            beds.Secondary.Withhold(after: 1);
+        else
+            beds.Primary.Withhold(count: 2, after: 1);
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
+    // The primary's blackout over the first flights hid a reverberation and a report too, which its numbers would count as
+    // jumps, and the low bounce before the start would fit more of them in: the secondary's bed, heard throughout, tells
+    // how many pairs came first.
+    [Fact]
+    public void A_routine_whose_first_pairs_only_the_secondary_reported_takes_their_places_from_the_secondary()
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        beds.Bounce((800, 0), (800, 0));
+
+        Fly(Ten[0], whileInTheAir: rig.Start, beforeTakeOff: () => beds.Primary.Withhold(count: 10));
+        JumpWithReverberation(beds.Primary, Ten[1], meanwhile: () => beds.Primary.SendBattery(3_000));
+        Jump([.. Ten[2..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, null, .. Ten[3..]]);
+    }
+
+    // Both beds' notices of the rest went unheard: more time passed before the next couple's first landing than a run
+    // could take, so the routine ended before it, and takes in none of that couple's pairs.
+    [Fact]
+    public void A_rest_whose_notices_were_never_heard_ends_the_routine_before_the_next_pairs()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..4]);
+        beds.Primary.Withhold().Rest();
+        beds.Secondary.Withhold().Idle();
+        rig.Step(10);
+
+        Jump(Ten);
+        rig.Step(5);
+
+        rig.AssertStored(Ten[..4]);
+        Assert.Single(rig.Routines);
+    }
+
     [Fact]
     public void A_tenth_landing_lost_before_the_beds_go_still_still_ends_the_routine_at_ten()
     {
@@ -345,16 +416,18 @@ public sealed class SynchroRoutineTests : IDisposable
 
     private void Jump(params int[] differences) => beds.Bounce(differences.Select(difference => (1_500, difference)));
 
-    private void JumpWithReverberation(Bed bed, int difference, Action? meanwhile = null) => Fly(difference, () =>
+    /// <param name="lost">How many of the bed's packets from its take-off on go unheard for good.</param>
+    private void JumpWithReverberation(Bed bed, int difference, Action? meanwhile = null, int lost = 0) => Fly(difference, () =>
     {
         bed.Reverberate(at: bed.Sensor.ClockMs + 60);
         meanwhile?.Invoke();
-    });
+    }, lost > 0 ? () => bed.Withhold(lost) : null);
 
-    private void Fly(int difference, Action whileInTheAir)
+    private void Fly(int difference, Action whileInTheAir, Action? beforeTakeOff = null)
     {
         var takeOff = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
         rig.Step(0.4);
+        beforeTakeOff?.Invoke();
         beds.Primary.TakeOff(at: takeOff);
         beds.Secondary.TakeOff(at: takeOff);
         whileInTheAir();

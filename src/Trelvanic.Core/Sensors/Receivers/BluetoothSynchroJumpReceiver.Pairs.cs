@@ -64,7 +64,7 @@ public sealed partial class BluetoothSynchroJumpReceiver
 
     private SynchroImpactData? FindFixedPair(SynchroSide side, SynchroImpactData landing)
     {
-        if (pairing.FindFixedPartner(side, landing) is not { } found)
+        if (pairing.FindFixedPartner(side, landing, this) is not { } found)
             return null;
 
         if (found.IsByTime)
@@ -76,6 +76,41 @@ public sealed partial class BluetoothSynchroJumpReceiver
 
         return found.Partner;
     }
+
+    // A number that came late may be the one whose absence left a landing unpaired.
+    private void PairThoseAwaitingNumbers()
+    {
+        if (!fixSynchroJumpPairing)
+            return;
+
+        var awaiting = pairing.Primary.Landings.Concat(pairing.Secondary.Landings)
+            .Where(static landing => landing is { AwaitsUnheardNumbers: true, isProcessed: false })
+            .OrderBy(static landing => landing.ImpactTime)
+            .ToList();
+        foreach (var landing in awaiting.Where(static landing => !landing.isProcessed))
+        {
+            landing.AwaitsUnheardNumbers = false;
+            var side = SideOf(landing.sensorAddress);
+            if (FindFixedPair(side, landing) is { isProcessed: false } partner)
+            {
+                var (primary, secondary) = side == pairing.Primary ? (landing, partner) : (partner, landing);
+                RaisePair(primary, secondary, isOutOfOrder: true);
+            }
+        }
+    }
+
+    bool IHeardNumbers.IsEveryNumberHeard(SynchroSide side, int from, int to)
+    {
+        var address = AddressOf(side);
+        return Enumerable.Range(from, Math.Max(0, to - from + 1)).All(number => PacketDataCache.IsInCache(address, number));
+    }
+
+    bool IHeardNumbers.IsRinging(SynchroSide side, SynchroImpactData landing) =>
+        PacketDataCache.GetPacketData(AddressOf(side), landing.sequenceNumber) is { } packet
+        && TakeOff(AddressOf(side), landing.sequenceNumber + 1) is { } takeOff
+        && takeOff.MillisecondsSince(packet) < Bounce.RingingContactMs;
+
+    private string AddressOf(SynchroSide side) => selectedSensorAddresses[side == pairing.Primary ? 0 : 1];
 
     private void SetBasePair(SynchroImpactData primary, SynchroImpactData secondary)
     {

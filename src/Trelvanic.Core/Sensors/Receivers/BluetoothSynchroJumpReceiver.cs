@@ -10,7 +10,7 @@ namespace Trelvanic.Core.Sensors.Receivers;
 /// pair that has drifted apart must still be scored.
 /// </summary>
 public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
-    : BluetoothIndividualJumpReceiver(radio), ISynchroJumpReceiver
+    : BluetoothIndividualJumpReceiver(radio), ISynchroJumpReceiver, IHeardNumbers
 {
     // The primary sensor, then the secondary.
     private readonly List<string> selectedSensorAddresses = [];
@@ -113,6 +113,15 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
 
         if (!isReprocess && (isSynchroImpact || ShouldScoreNonSynchroImpact()))
             FindSynchroScore(sensor.Address, data, data.IsReceivedOutOfOrder);
+        if (data.IsReceivedOutOfOrder)
+            PairThoseAwaitingNumbers();
+    }
+
+    protected override void HandleDepart(PacketData data, bool isSynchroDeparture, RawSensorData sensor)
+    {
+        base.HandleDepart(data, isSynchroDeparture, sensor);
+        if (data.IsReceivedOutOfOrder && IsSelected(sensor.Address))
+            PairThoseAwaitingNumbers();
     }
 
     protected override void HandleIdle(PacketData data, bool isSynchroEvent, RawSensorData sensor)
@@ -167,6 +176,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         var updatedKey = pairing.CountReport(SideOf(sensor.Address), data.SequenceNumber);
         if (fixSynchroJumpPairing && updatedKey is { } key && data.IsReceivedOutOfOrder)
             ReprocessSubsequentImpacts(key);
+        if (data.IsReceivedOutOfOrder)
+            PairThoseAwaitingNumbers();
     }
 
     private bool ShouldScoreNonSynchroImpact()

@@ -13,6 +13,11 @@ internal sealed class SynchroImpactData(string address, int impactTime, int numb
     /// <summary>Whether it is part of a pair that was raised.</summary>
     public bool isProcessed { get; set; }
 
+    /// <summary>
+    /// Whether it went unpaired for numbers not heard when it came, which may yet come late and put the count in step.
+    /// </summary>
+    public bool AwaitsUnheardNumbers { get; set; }
+
     /// <summary>The other athlete's landing, if the two were paired by time.</summary>
     public SynchroImpactData? PartnerByTime { get; set; }
 }

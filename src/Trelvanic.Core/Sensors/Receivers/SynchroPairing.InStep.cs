@@ -55,7 +55,8 @@ internal sealed partial class SynchroPairing
     /// The partner of a landing during a routine: by count, and by time past a break in the count, or where a number that
     /// was never heard has put it out of step. A partner found by time puts the count in step from their pair on.
     /// </summary>
-    public (SynchroImpactData Partner, bool IsByTime)? FindFixedPartner(SynchroSide side, SynchroImpactData landing)
+    public (SynchroImpactData Partner, bool IsByTime)? FindFixedPartner(
+        SynchroSide side, SynchroImpactData landing, IHeardNumbers heard)
     {
         if (LatestBreak is { } broken && landing.sequenceNumber > NumberOf(side, broken))
         {
@@ -67,35 +68,66 @@ internal sealed partial class SynchroPairing
             {
                 var other = Other(side);
                 var below = first is { } found ? NumberOf(other, found) : int.MaxValue;
-                return NearestUnpaired(side, landing, NumberOf(other, broken), below) is { } afresh
+                return NearestUnpaired(side, landing, NumberOf(other, broken), below, heard) is { } afresh
                     ? InStep(side, landing, afresh, replacing: first)
                     : null;
             }
         }
 
         var number = GetFixedPairSequenceNumber(side, landing.sequenceNumber);
+        var last = PairsInStep.LastOrDefault(pair => NumberOf(side, pair) < landing.sequenceNumber, (-1, -1));
+        var next = PairsInStep.FirstOrDefault(pair => NumberOf(side, pair) > landing.sequenceNumber, (int.MaxValue, int.MaxValue));
+        var isPastLast = number >= 0 && landing.sequenceNumber > NumberOf(side, last);
+        var near = isPastLast
+            ? NearestUnpaired(side, landing, NumberOf(Other(side), last), NumberOf(Other(side), next), heard)
+            : null;
         if (Other(side).Find(number) is { } partner)
-            return (partner, false);
+        {
+            // Outside a routine no two landings this far apart pair, so where numbers went unheard since the count was
+            // last in step, they may have put it a whole jump out. With every number heard, a reverberation that has yet
+            // to show may have, and its correction will pair them again.
+            if (IsWithin(partner, landing, synchroFailTimeDifference) || !isPastLast || IsEveryNumberHeardSince(last))
+                return (partner, false);
+
+            // The other athlete's landing nearest in time is the partner, if it was heard and neither is the bed ringing,
+            // which can come as soon as a contact after a landing; else there is no telling, unless the numbers come late.
+            if (near is not null && IsWithin(near, landing, Bounce.ShortestContactMs))
+                return InStep(side, landing, near, replacing: null);
+            landing.AwaitsUnheardNumbers = true;
+            return null;
+        }
 
         // A report that was never heard puts the partner's landing one number from where the count looks, beside its
-        // take-off. One before the count was last put in step is no part of this landing's count.
-        var last = PairsInStep.LastOrDefault((-1, -1));
-        return number >= 0 && landing.sequenceNumber > NumberOf(side, last)
-            && NearestUnpaired(side, landing, NumberOf(Other(side), last)) is { } near
-            && Math.Abs(near.sequenceNumber - number) == 1
-                ? InStep(side, landing, near, replacing: null)
-                : null;
+        // take-off, and a reverberation two. One before the count was last put in step is no part of this landing's count.
+        var isOutOfStep = near is not null
+            && (Math.Abs(near.sequenceNumber - number) == 1
+                || (IsWithin(near, landing, Bounce.ShortestContactMs) && !IsEveryNumberHeardSince(last)));
+        return isOutOfStep ? InStep(side, landing, near!, replacing: null) : null;
+
+        bool IsEveryNumberHeardSince((int Primary, int Secondary) inStep) =>
+            heard.IsEveryNumberHeard(side, NumberOf(side, inStep), landing.sequenceNumber)
+            && heard.IsEveryNumberHeard(Other(side), NumberOf(Other(side), inStep), Math.Max(number, Other(side).NewestNumber));
     }
+
+    private static bool IsWithin(SynchroImpactData one, SynchroImpactData other, int ms) =>
+        Math.Abs((long)one.ImpactTime - other.ImpactTime) < ms;
 
     private int NumberOf(SynchroSide side, (int Primary, int Secondary) pair) => side == Primary ? pair.Primary : pair.Secondary;
 
     // From the newest back, and no further than the window: a partner who is out of step leaves ever more unpaired landings.
-    private SynchroImpactData? NearestUnpaired(SynchroSide side, SynchroImpactData landing, int above, int below = int.MaxValue)
+    // The bed ringing can land as soon as a contact after a landing, or just before one, and pairs with nothing.
+    private SynchroImpactData? NearestUnpaired(
+        SynchroSide side, SynchroImpactData landing, int above, int below = int.MaxValue, IHeardNumbers? heard = null)
     {
+        if (heard?.IsRinging(side, landing) == true)
+            return null;
+
         var candidates = NewestFirst(Other(side)).SkipWhile(candidate => candidate.sequenceNumber >= below)
             .TakeWhile(candidate => candidate.sequenceNumber > above
                 && candidate.ImpactTime > landing.ImpactTime - synchroFailTimeDifference);
-        return Closest(candidates.Where(candidate => !candidate.isProcessed).Reverse(), landing);
+        return Closest(
+            candidates.Where(candidate => !candidate.isProcessed && heard?.IsRinging(Other(side), candidate) != true).Reverse(),
+            landing);
     }
 
     private (SynchroImpactData, bool) InStep(
