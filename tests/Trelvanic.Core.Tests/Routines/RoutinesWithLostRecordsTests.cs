@@ -21,8 +21,7 @@ public sealed class RoutinesWithLostRecordsTests
     public void Individual_routines_keep_only_true_numbers_at_their_places_when_records_are_lost_for_good() =>
         Record(isSynchro: false, Visits);
 
-    // Synchro pairs still go wrong in this air, where a count goes out of step inside a blackout: run when asked for.
-    [Fact(Explicit = true)]
+    [Fact]
     public void Synchro_routines_keep_only_true_numbers_at_their_places_when_records_are_lost_for_good() =>
         Record(isSynchro: true, Visits);
 
