@@ -60,7 +60,7 @@ public partial class BluetoothIndividualJumpReceiver
             return true;
         }
 
-        if (takeOff.MillisecondsSince(landing) >= Bounce.RingingContactMs)
+        if (!Bounce.IsRinging(takeOff.MillisecondsSince(landing)))
             return false;
 
         Log.Info($"REVERB: contact of {takeOff.MillisecondsSince(landing)} ms before take-off {takeOff.SequenceNumber}, "
@@ -188,13 +188,13 @@ public partial class BluetoothIndividualJumpReceiver
 
     private bool IsAfterAContact(string address, PacketData takeOff) =>
         LandingBefore(address, takeOff) is { IsValid: true } landing
-        && takeOff.MillisecondsSince(landing) >= Bounce.RingingContactMs;
+        && !Bounce.IsRinging(takeOff.MillisecondsSince(landing));
 
     // The bed going still after a landing tells as well as a take-off that an athlete stood on it.
     private bool IsFollowedByAContact(string address, PacketData landing) =>
         PacketDataCache.GetPacketData(address, landing.SequenceNumber + 1) is { IsValid: true } next
         && (next.DataType.IsIdle()
-            || (next.DataType.IsDepart() && next.MillisecondsSince(landing) >= Bounce.RingingContactMs));
+            || (next.DataType.IsDepart() && !Bounce.IsRinging(next.MillisecondsSince(landing))));
 
     /// <summary>A spurious landing and take-off have been withdrawn before the landing of this number.</summary>
     protected virtual void OnRingingWithdrawn(string address, int realLandingNumber) { }

@@ -108,7 +108,7 @@ public sealed partial class BluetoothSynchroJumpReceiver
     bool IHeardNumbers.IsRinging(SynchroSide side, SynchroImpactData landing) =>
         PacketDataCache.GetPacketData(AddressOf(side), landing.sequenceNumber) is { } packet
         && TakeOff(AddressOf(side), landing.sequenceNumber + 1) is { } takeOff
-        && takeOff.MillisecondsSince(packet) < Bounce.RingingContactMs;
+        && Bounce.IsRinging(takeOff.MillisecondsSince(packet));
 
     private string AddressOf(SynchroSide side) => selectedSensorAddresses[side == pairing.Primary ? 0 : 1];
 

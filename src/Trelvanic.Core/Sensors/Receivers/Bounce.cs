@@ -27,6 +27,9 @@ public static class Bounce
     /// <summary>A contact shorter than this is the bed ringing under a sensor, not an athlete on it.</summary>
     public const int RingingContactMs = 100;
 
+    /// <summary>Whether a contact was the bed ringing under its sensor rather than an athlete on it.</summary>
+    public static bool IsRinging(int contactMs) => contactMs < RingingContactMs;
+
     // An athlete in a routine stays on the bed for about this long between two flights.
     private const int TypicalContactMs = 300;
 
