@@ -107,30 +107,35 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
             if (LandingAfter(address, TakeOffAfter(address, data) ?? data) is { IsValid: true } real)
                 HandleImpact(real, real.DataType.IsSynchro(), sensor, isReprocess: true);
         }
-        else
-        {
-            WithdrawRingingBefore(address, data);
-            StepPastUnheardRinging(address, data);
-            var tof = CalculateTimeOfFlight(address, data);
-            if (tof <= 0)
-                return;
-
-            // No athlete's flight is this short: the bed rang at one end of it, and what the flight was is not known yet.
-            // Where the flights around a spurious landing must be known before it is withdrawn, this one goes to them.
-            if (tof < Bounce.ShortestFlightMs && MayWithdrawRingingAtOnce(address, data.SequenceNumber))
-                Log.Info($"BLE: flight of {tof} ms to landing {data.SequenceNumber} is the bed ringing, not a jump");
-            else
-            {
-                Log.Info($"Processed Impact Event - TimeOfFlight: {tof}");
-                SendJumpEvent(data, timestamp, tof, address, isLate);
-                individualImpactTimeout.Start();
-            }
-
-            CorrectForReverb(address, data, tof);
-        }
+        else if (!TimeFlight(address, data, timestamp, isLate))
+            return;
 
         if (isLate)
             CorrectForReverbAfter(address, data);
+    }
+
+    /// <returns>Whether the landing has a take-off to be timed from.</returns>
+    private bool TimeFlight(string address, PacketData landing, int timestamp, bool isLate)
+    {
+        WithdrawRingingBefore(address, landing);
+        StepPastUnheardRinging(address, landing);
+        var tof = CalculateTimeOfFlight(address, landing);
+        if (tof <= 0)
+            return false;
+
+        // No athlete's flight is this short: the bed rang at one end of it, and what the flight was is not known yet.
+        // Where the flights around a spurious landing must be known before it is withdrawn, this one goes to them.
+        if (tof < Bounce.ShortestFlightMs && MayWithdrawRingingAtOnce(address, landing.SequenceNumber))
+            Log.Info($"BLE: flight of {tof} ms to landing {landing.SequenceNumber} is the bed ringing, not a jump");
+        else
+        {
+            Log.Info($"Processed Impact Event - TimeOfFlight: {tof}");
+            SendJumpEvent(landing, timestamp, tof, address, isLate);
+            individualImpactTimeout.Start();
+        }
+
+        CorrectForReverb(address, landing, tof);
+        return true;
     }
 
     protected override void HandleDepart(PacketData data, bool isSynchroDeparture, RawSensorData sensor)
