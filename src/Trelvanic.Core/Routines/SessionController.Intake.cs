@@ -41,10 +41,6 @@ public sealed partial class SessionController
         {
             Log.Info("SessionController.HandleImpactReceived: Out Of Session Jump.");
             LogOutsideRoutine(jump.ImpactTimestamp);
-
-            // A jump before the start that comes late may be the one directly before the first counted.
-            if (sessionJumps.Count > 0)
-                writer?.SetPreSessionJump(preSessionJump);
             return;
         }
 

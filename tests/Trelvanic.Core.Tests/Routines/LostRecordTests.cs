@@ -193,6 +193,22 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..5], null, .. Ten[6..]]);
     }
 
+    // Until its landing comes, a gap stands between it and the first place.
+    [Fact]
+    public void A_jump_before_the_start_whose_landing_comes_late_becomes_row_0()
+    {
+        bed.Bounce(900);
+        bed.Withhold(after: 1).Bounce(1_200);
+        rig.Start();
+        bed.Bounce([.. Ten, 1_611]);
+        bed.Packets.First(packet => packet.IsWithheld).Deliver();
+        rig.Step(5);
+
+        var rows = rig.Database.Store.JumpData.GetAllJumpsForSession(rig.Routines[0].SessionID);
+        Assert.Equal(1_200, rows.Single(row => row.BounceNumber == 0).TimeOfFlight);
+        rig.AssertStored(Ten);
+    }
+
     // Nor is the jump before the start row 0 across it: nothing is measured across a gap.
     [Fact]
     public void A_first_jump_never_heard_keeps_its_place_when_it_surely_landed_after_the_start()
