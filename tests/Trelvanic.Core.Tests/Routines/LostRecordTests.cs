@@ -204,8 +204,7 @@ public sealed class LostRecordTests : IDisposable
         bed.Packets.First(packet => packet.IsWithheld).Deliver();
         rig.Step(5);
 
-        var rows = rig.Database.Store.JumpData.GetAllJumpsForSession(rig.Routines[0].SessionID);
-        Assert.Equal(1_200, rows.Single(row => row.BounceNumber == 0).TimeOfFlight);
+        Assert.Equal(1_200, rig.Rows().Single(row => row.BounceNumber == 0).TimeOfFlight);
         rig.AssertStored(Ten);
     }
 
@@ -220,8 +219,7 @@ public sealed class LostRecordTests : IDisposable
         rig.Step(5);
 
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
-        var rows = rig.Database.Store.JumpData.GetAllJumpsForSession(rig.Routines[0].SessionID);
-        Assert.DoesNotContain(rows, row => row.BounceNumber == 0);
+        Assert.DoesNotContain(rig.Rows(), row => row.BounceNumber == 0);
     }
 
     // After a rest the chain of jumps begins anew, and nothing heard before the start tells how many bounces went unheard.
@@ -241,8 +239,7 @@ public sealed class LostRecordTests : IDisposable
         rig.Step(5);
 
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
-        var rows = rig.Database.Store.JumpData.GetAllJumpsForSession(rig.Routines[0].SessionID);
-        Assert.DoesNotContain(rows, row => row.BounceNumber == 0);
+        Assert.DoesNotContain(rig.Rows(), row => row.BounceNumber == 0);
     }
 
     [Fact]

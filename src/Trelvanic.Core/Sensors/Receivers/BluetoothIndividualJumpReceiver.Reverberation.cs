@@ -151,7 +151,7 @@ public partial class BluetoothIndividualJumpReceiver
     }
 
     /// <summary>Whether what becomes of a landing waits for the take-off after it, to tell whether an athlete stood on the bed.</summary>
-    protected bool AwaitsTheContactAfter(string address, PacketData landing) =>
+    private bool AwaitsTheContactAfter(string address, PacketData landing) =>
         RingingLandingBefore(address, landing) is not null
         || CalculateTimeOfFlight(address, landing) is > 0 and < Bounce.ShortestFlightMs;
 
@@ -169,18 +169,6 @@ public partial class BluetoothIndividualJumpReceiver
                     && landing.MillisecondsSince(packet) < Bounce.ShortestContactMs + Bounce.ShortestFlightMs
                     ? packet
                     : null;
-        }
-
-        return null;
-    }
-
-    /// <summary>The next landing heard after a packet, past unheard numbers and reports, unless a take-off came first.</summary>
-    protected PacketData? LandingAfter(string address, PacketData landing)
-    {
-        for (var number = landing.SequenceNumber + 1; number <= landing.SequenceNumber + LandingsThatCanSeeAPacket; number++)
-        {
-            if (PacketDataCache.GetPacketData(address, number) is { } packet && packet.DataType.IsTimestamped())
-                return packet.DataType.IsImpact() ? packet : null;
         }
 
         return null;

@@ -202,11 +202,23 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
         PacketDataCache.GetPacketData(address, number) is { } packet && packet.DataType.IsDepart() ? packet : null;
 
     // A report may come between a landing and the take-off that ends its contact.
-    protected PacketData? LandingBefore(string address, PacketData takeOff) =>
+    private PacketData? LandingBefore(string address, PacketData takeOff) =>
         Landing(address, NumberPastReports(address, takeOff.SequenceNumber, step: -1));
 
-    protected PacketData? TakeOffAfter(string address, PacketData landing) =>
+    private PacketData? TakeOffAfter(string address, PacketData landing) =>
         TakeOff(address, NumberPastReports(address, landing.SequenceNumber, step: 1));
+
+    /// <summary>The next landing heard after a packet, past unheard numbers and reports, unless a take-off came first.</summary>
+    private PacketData? LandingAfter(string address, PacketData packet)
+    {
+        for (var number = packet.SequenceNumber + 1; number <= packet.SequenceNumber + LandingsThatCanSeeAPacket; number++)
+        {
+            if (PacketDataCache.GetPacketData(address, number) is { } next && next.DataType.IsTimestamped())
+                return next.DataType.IsImpact() ? next : null;
+        }
+
+        return null;
+    }
 
     private int NumberPastReports(string address, int number, int step)
     {
