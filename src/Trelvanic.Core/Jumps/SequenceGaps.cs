@@ -22,6 +22,10 @@ internal sealed class SequenceGaps : IUnheardJumps
     private readonly SortedSet<int> heardLandings = [];
     private readonly Dictionary<int, int> heardLandingTimes = [];
     private readonly SortedSet<int> withdrawnLandings = [];
+
+    // Landings that were jumps, at these times, though their flights are not known: each keeps a place of its own.
+    private readonly SortedSet<int> landingsWithoutFlight = [];
+    private readonly Dictionary<int, int> landingWithoutFlightTimes = [];
     private int highestHeard = int.MinValue;
 
     public void NoteMissing(int sequenceNumber) => missing.Add(sequenceNumber);
@@ -49,6 +53,8 @@ internal sealed class SequenceGaps : IUnheardJumps
         landings.Add(landing);
         landingTimes[landing] = new Landing(landingMs, flightMs);
         withdrawnLandings.Remove(landing);
+        landingsWithoutFlight.Remove(landing);
+        landingWithoutFlightTimes.Remove(landing);
     }
 
     /// <summary>A landing that was half of a reverberation, whose spurious take-off follows it.</summary>
@@ -57,12 +63,18 @@ internal sealed class SequenceGaps : IUnheardJumps
         landings.Remove(landing);
         landingTimes.Remove(landing);
         withdrawnLandings.Add(landing);
+        landingsWithoutFlight.Remove(landing);
+        landingWithoutFlightTimes.Remove(landing);
     }
 
     public int Between(int fromLanding, int toLanding)
     {
+        // A landing whose flight is not known still landed between them, at a time that splits what fitted around it.
+        if (LandingWithoutFlightBetween(fromLanding, toLanding) is { } between)
+            return Between(fromLanding, between) + 1 + Between(between, toLanding);
+
         var byNumbers = UnheardByNumbers(fromLanding, toLanding);
-        if (byNumbers == 0 || !landingTimes.TryGetValue(fromLanding, out var from) || LandingOf(toLanding, from) is not { } to)
+        if (byNumbers == 0 || LandingOf(fromLanding) is not { } from || LandingOf(toLanding, from) is not { } to)
             return byNumbers;
 
         // The numbers tell how many jumps there may have been; the clock tells how many fitted in between. A run's flights
@@ -93,22 +105,41 @@ internal sealed class SequenceGaps : IUnheardJumps
     }
 
     /// <summary>A landing that was a jump, but whose flight is no longer known.</summary>
-    public void ForgetLanding(int landing)
+    public void ForgetFlight(int landing, int landingMs)
     {
         landings.Remove(landing);
         landingTimes.Remove(landing);
+        landingsWithoutFlight.Add(landing);
+        landingWithoutFlightTimes[landing] = landingMs;
+    }
+
+    private int? LandingWithoutFlightBetween(int fromLanding, int toLanding) =>
+        toLanding - fromLanding > 1 && landingsWithoutFlight.GetViewBetween(fromLanding + 1, toLanding - 1) is { Count: > 0 } between
+            ? between.Min
+            : null;
+
+    // A jump whose flight is not known lends the next flight heard, as for a landing heard without its take-off.
+    private Landing? LandingOf(int landing) => landingTimes.TryGetValue(landing, out var jump)
+        ? jump
+        : landingWithoutFlightTimes.TryGetValue(landing, out var landingMs)
+            ? new Landing(landingMs, FlightAfter(landing) ?? Bounce.ShortestFlightMs)
+            : null;
+
+    private int? FlightAfter(int landing)
+    {
+        var next = landings.GetViewBetween(landing + 1, int.MaxValue);
+        return next.Count > 0 ? landingTimes[next.Min].FlightMs : null;
     }
 
     // A landing heard without its take-off has no flight: one like the next flight heard stands in for it.
     private Landing? LandingOf(int landing, Landing before)
     {
-        if (landingTimes.TryGetValue(landing, out var jump))
+        if (LandingOf(landing) is { } jump)
             return jump;
         if (!heardLandingTimes.TryGetValue(landing, out var landingMs))
             return null;
 
-        var next = landings.GetViewBetween(landing + 1, int.MaxValue);
-        return new Landing(landingMs, next.Count > 0 ? landingTimes[next.Min].FlightMs : before.FlightMs);
+        return new Landing(landingMs, FlightAfter(landing) ?? before.FlightMs);
     }
 
     public (int Landing, long LandingMs)? LandingWithoutFlightBefore(int fromLanding, int toLanding)
@@ -208,7 +239,8 @@ internal sealed class SequenceGaps : IUnheardJumps
         // The later landing's own take-off is among them, so a lone number left over is a report that went unheard.
         var takeOffsAndLandings = high - low + 1 - 1
             - reports.GetViewBetween(low, high).Count
-            - NumbersOfAJump * (withdrawnLandings.GetViewBetween(low, high).Count + landings.GetViewBetween(low, high).Count);
+            - NumbersOfAJump * (withdrawnLandings.GetViewBetween(low, high).Count + landings.GetViewBetween(low, high).Count
+                + landingsWithoutFlight.GetViewBetween(low, high).Count);
         return Math.Max(0, takeOffsAndLandings / NumbersOfAJump);
     }
 

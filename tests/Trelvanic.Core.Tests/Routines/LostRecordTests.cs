@@ -173,6 +173,24 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces(turnsUp == "everything" ? [.. Ten] : [.. Ten[..5], null, .. Ten[6..]]);
     }
 
+    // A reverberation lost whole among the jumps of a blackout leaves two numbers that the time had no room for, so the
+    // flight heard next is in doubt and left out. Its landing was still heard, in a place of its own: the jump after it
+    // is the eleventh, though a high flight before the blackout makes the time look as if it held one jump fewer.
+    [Fact]
+    public void A_landing_whose_flight_is_in_doubt_still_takes_its_place()
+    {
+        int[] flights = [1_650, 1_660, 1_670, 1_849, 1_702, 1_732, 1_628, 1_621, 1_680, 1_640];
+        rig.Start();
+        bed.Bounce(flights[..4]);
+        bed.Withhold(count: 12).Bounce(flights[4..6]);
+        Fly(flights[6], meanwhile: takeOff => bed.Reverberate(at: takeOff + 60));
+        bed.Bounce(flights[7..]);
+        bed.Bounce(1_607, 1_611);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. flights[..4], null, null, null, null, null, null]);
+    }
+
     // Late in a flight, the spurious take-off and a report unheard: the spurious landing, heard late, is told by the real
     // one just after it.
     [Fact]

@@ -56,6 +56,14 @@ internal sealed class RoutineVerdict
 
     private bool IsSynchro => secondary is not null;
 
+    /// <summary>
+    /// Whether not one place was heard in full: no flight with its take-off and landing, or no pair with both landings.
+    /// Such a routine has nothing to store, and every place is a gap.
+    /// </summary>
+    public bool WasNothingHeard => !Enumerable.Range(first, TruePlaces).Any(index => IsSynchro
+        ? primary[index].Landing.WasHeard && secondary![index].Landing.WasHeard
+        : primary[index].TakeOff.WasHeard && primary[index].Landing.WasHeard);
+
     // A routine keeps its start to the second.
     public bool BeganAs(SessionData routine) => Math.Abs((routine.StartTime - PressedAt).TotalSeconds) < 1;
 
@@ -65,11 +73,20 @@ internal sealed class RoutineVerdict
     /// </summary>
     public void JudgeOpen()
     {
-        if (sensors.TrueForAll(sensor => sensor.Records.Last(IsIdle).WasHeard))
+        if (!WasNothingHeard && sensors.TrueForAll(sensor => sensor.Records.Last(IsIdle).WasHeard))
             Faults.Add((LeftOpen, "no routine stored, though every bed was heard to go still"));
     }
 
     /// <param name="isCurrent">Whether it is the recorder's routine still, whose totals can be asked of it.</param>
+    /// <summary>Judges a routine that was never stored: a fault, unless nothing of it was heard.</summary>
+    public void JudgeUnstored()
+    {
+        if (WasNothingHeard)
+            Gaps = TruePlaces;
+        else
+            Faults.Add((Lost, "never stored, or stored over by a later start"));
+    }
+
     public void Judge(RecorderRig rig, SessionData routine, bool isCurrent)
     {
         var rows = rig.Database.Store.JumpData.GetAllJumpsForSession(routine.SessionID);

@@ -76,7 +76,7 @@ public sealed class RoutinesWithLostRecordsTests
 
             foreach (var verdict in unstored)
             {
-                verdict.Faults.Add((RoutineVerdict.Lost, "never stored, or stored over by a later start"));
+                verdict.JudgeUnstored();
                 tally.Add(verdict);
             }
         }

@@ -9,6 +9,7 @@ internal sealed class SweepTally
     private int wrongRoutines;
     private int gaps;
     private int routinesWithGaps;
+    private int routinesUnheard;
 
     public bool IsClean => faults.Count == 0;
 
@@ -18,6 +19,7 @@ internal sealed class SweepTally
         wrongRoutines += verdict.Faults.Count > 0 ? 1 : 0;
         gaps += verdict.Gaps;
         routinesWithGaps += verdict.Gaps > 0 ? 1 : 0;
+        routinesUnheard += verdict.WasNothingHeard ? 1 : 0;
         foreach (var kind in verdict.Faults.Select(fault => fault.Kind).Distinct())
             routinesByKind[kind] = routinesByKind.GetValueOrDefault(kind) + 1;
         faults.AddRange(verdict.Faults.Select(fault => (fault.Kind, $"{verdict.Name}: {fault.Kind}: {fault.What}")));
@@ -28,7 +30,7 @@ internal sealed class SweepTally
         var byKind = routinesByKind.OrderByDescending(kind => kind.Value).Select(kind => $"{kind.Value} with {kind.Key}");
         var mode = isSynchro ? "synchro" : "individual";
         return $"{routines} {mode} routines, {wrongRoutines} wrong ({string.Join("; ", byKind)}). " +
-               $"{gaps} places left as gaps, in {routinesWithGaps} routines.";
+               $"{gaps} places left as gaps, in {routinesWithGaps} routines; {routinesUnheard} routines heard in no place.";
     }
 
     /// <summary>The first few of each kind, so that every kind has a seed to replay.</summary>

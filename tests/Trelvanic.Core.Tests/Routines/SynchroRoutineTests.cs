@@ -36,6 +36,21 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Equal(2_850, Score);
     }
 
+    // As a start that times the routine from the first contact can: nothing was paired before it to count from.
+    [Fact]
+    public void A_routine_begun_before_any_pair_was_heard_pairs_from_its_first_landings()
+    {
+        using var fresh = new RecorderRig(isSynchro: true);
+        var couple = fresh.Gym.AddPair();
+        couple.Primary.Withhold(count: 4);
+        couple.Bounce((1_500, 0), (1_500, 5));
+        fresh.Start();
+
+        couple.Bounce(Ten.Select(difference => (1_500, difference)));
+
+        fresh.AssertStored(Ten);
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(1)]

@@ -15,7 +15,8 @@ internal sealed partial class SynchroPairing
 
     // The latest point past which the count is not to be trusted: a renewal of the base pair, or the idle notices of a rest
     // that both athletes took since, across which one may have bounced alone or had a report go unheard. Two notices are
-    // of one rest only if no pair in step came between them.
+    // of one rest only if no pair in step came between them. Without a base pair, as when a routine begins before a pair
+    // was heard, there is no count to go by at all.
     private (int Primary, int Secondary)? LatestBreak
     {
         get
@@ -23,7 +24,9 @@ internal sealed partial class SynchroPairing
             var idles = (Primary: Primary.LastIdle, Secondary: Secondary.LastIdle);
             var hasRested = PairsInStep.Any(pair => pair.Primary < idles.Primary && pair.Secondary < idles.Secondary)
                 && PairsInStep.All(pair => pair.Primary < idles.Primary == pair.Secondary < idles.Secondary);
-            return hasRested && !(idles.Primary < renewedAfter?.Primary) ? idles : renewedAfter;
+            if (hasRested && !(idles.Primary < renewedAfter?.Primary))
+                return idles;
+            return renewedAfter ?? (Primary.BaseNumber < 0 ? (-1, -1) : null);
         }
     }
 

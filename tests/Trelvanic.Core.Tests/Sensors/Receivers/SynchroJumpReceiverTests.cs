@@ -79,19 +79,18 @@ public sealed class SynchroJumpReceiverTests : IDisposable
     }
 
     [Fact]
-    public void A_routine_without_a_base_pair_gets_one_on_request()
+    public void A_routine_begun_without_a_base_pair_finds_it_in_its_first_landings()
     {
         Assert.False(rig.Synchro.TryUpdateBasePairing());
         rig.Synchro.SetFixedSynchroJumpPairing(true);
         couple.Secondary.Bounce(500);
         Assert.False(rig.Synchro.TryUpdateBasePairing());
         couple.Bounce((1_700, 10));
-        Assert.Empty(rig.Pairs);
 
         Assert.True(rig.Synchro.TryUpdateBasePairing());
         couple.Bounce((1_700, 20));
 
-        Assert.Equal([20], rig.Differences);
+        Assert.Equal([10, 20], rig.Differences);
     }
 
     // Two in a row are found by both windows, which corrects the second one twice.
