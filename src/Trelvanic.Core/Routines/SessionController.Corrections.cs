@@ -29,6 +29,11 @@ public sealed partial class SessionController
         switch (jump)
         {
             case SynchroScoreData { IsInvalid: false, JumpNumber: >= 1 and <= FullRoutine } pair:
+                // The jump processor numbers a routine's first pair as if it stood at the first place, whatever the start
+                // says; moved to its place, it comes back here.
+                if (KeepFirstInPlace())
+                    break;
+
                 Log.Info($"SessionController: Updating jump {pair.SequenceNumber} deduction: {pair.Deduction}");
                 writer?.Update(pair);
                 FollowBreakOff(pair);

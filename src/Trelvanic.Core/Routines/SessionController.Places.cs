@@ -38,11 +38,15 @@ public sealed partial class SessionController
             : lastIdleNumber;
 
     // The first counted jump takes its place from the start, which the chain of jumps does not know; the others follow it.
-    private void KeepFirstInPlace()
+    // Returns whether it had to be moved.
+    private bool KeepFirstInPlace()
     {
-        if (sessionJumps.MinBy(jump => jump.SequenceNumber) is { } first && PlaceOf(first) is var place
-            && first.JumpNumber != place && place <= FullRoutine)
-            SetBounceNumber(first, place);
+        if (sessionJumps.MinBy(jump => jump.SequenceNumber) is not { } first || PlaceOf(first) is not (var place and <= FullRoutine)
+            || first.JumpNumber == place)
+            return false;
+
+        SetBounceNumber(first, place);
+        return true;
     }
 
     private static List<IJumpEventData> InSequenceOrder(IEnumerable<IJumpEventData> jumps) =>

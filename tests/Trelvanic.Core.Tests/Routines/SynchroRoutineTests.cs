@@ -83,6 +83,21 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStored(Ten);
     }
 
+    // Its correction pairs the routine again from its first pair, which the start put after two unpaired landings.
+    [Fact]
+    public void A_reverberation_that_shows_late_leaves_the_first_pair_at_its_place_after_a_gap()
+    {
+        beds.Secondary.Withhold(after: 1).Withhold(after: 1);
+        Jump(Ten[..2]);
+        beds.Secondary.Withhold(after: 1);
+        JumpWithReverberation(beds.Secondary, Ten[2]);
+        Jump(Ten[3..]);
+
+        beds.Secondary.Packets.Last(packet => packet.IsWithheld).Deliver();
+
+        rig.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
