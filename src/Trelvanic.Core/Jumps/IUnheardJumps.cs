@@ -27,6 +27,9 @@ public interface IUnheardJumps
     /// <summary>Whether the next take-off heard after a landing came later than a run could have: the bed stood still.</summary>
     bool StoodStillAfter(int landing) => false;
 
+    /// <summary>Whether nothing the sensor sent between two landings went unheard.</summary>
+    bool IsEveryNumberHeardBetween(int fromLanding, int toLanding) => false;
+
     /// <summary>Whether the sensor has been heard since a landing, though only with reports: it has sent no jump since.</summary>
     bool SentOnlyReportsSince(int landing) => false;
 }

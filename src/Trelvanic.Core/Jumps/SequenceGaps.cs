@@ -199,6 +199,8 @@ internal sealed class SequenceGaps : IUnheardJumps
     private long EarliestTakeOffMs(int landing, Landing at) =>
         IsRinging(landing - 1) ? at.LandingMs - Bounce.LongestFlightMs : at.LandingMs - at.FlightMs;
 
+    public bool IsEveryNumberHeardBetween(int fromLanding, int toLanding) => !IsUnheardAfter(fromLanding, toLanding);
+
     public bool SentOnlyReportsSince(int landing) =>
         IsUnheardAfter(landing, int.MaxValue) && reports.Count > 0 && reports.Max > landing
         && !(takeOffs.Count > 0 && takeOffs.Max > landing) && !(landings.Count > 0 && landings.Max > landing);

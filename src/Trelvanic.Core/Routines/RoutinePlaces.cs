@@ -38,15 +38,28 @@ internal static class RoutinePlaces
 
     // The primary athlete's jump of the pair may be unknown, its take-off unheard: the landing before it tells as well. The
     // numbers that went unheard may hide reverberations and reports, which would count as jumps: where the partner's bed
-    // was heard too, the fewer places of the two beds are the truer.
+    // was heard too, the fewer places of the two beds are the truer. A bed that was heard in full since its landing before
+    // the start, though, counts its places exactly.
     private static int FirstPlace(SynchroScoreData pair, UnheardPairs pairs, double startMs)
     {
         var jump = pairs.PrimaryJump(pair.SequenceNumber);
         var before = jump is null ? pairs.PrimaryJumpBefore(pair.SequenceNumber) : jump.PreviousUnfilteredJump;
         var byPrimary = PlaceAfterUnpaired(pair, jump, before, startMs, landing => !pairs.WasWithdrawn(landing.SequenceNumber));
-        return pairs.SecondaryJump(pair) is { } partner
-            ? Math.Min(byPrimary, PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true))
-            : byPrimary;
+        if (pairs.SecondaryJump(pair) is not { } partner)
+            return byPrimary;
+
+        var byPartner = PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true);
+        if (WasHeardInFullSince(partner, startMs))
+            return byPartner;
+        return jump is not null && WasHeardInFullSince(jump, startMs) ? byPrimary : Math.Min(byPrimary, byPartner);
+    }
+
+    private static bool WasHeardInFullSince(IndividualJumpData jump, double startMs)
+    {
+        var before = jump.PreviousUnfilteredJump;
+        while (before is not null && before.ImpactTimestamp > startMs)
+            before = before.PreviousUnfilteredJump;
+        return before is not null && jump.UnheardJumps?.IsEveryNumberHeardBetween(before.SequenceNumber, jump.SequenceNumber) == true;
     }
 
     // One bed's landings since the start that no partner's joined keep the places before the pair.

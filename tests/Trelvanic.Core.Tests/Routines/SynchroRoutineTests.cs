@@ -51,6 +51,25 @@ public sealed class SynchroRoutineTests : IDisposable
         fresh.AssertStored(Ten);
     }
 
+    // The primary's numbers leave room for four jumps since its landing before the rest, and its clock cannot tell how many
+    // of them came after the start; the partner, heard in full, can.
+    [Fact]
+    public void A_partner_heard_in_full_places_the_first_pair_when_the_primary_lost_the_first_jumps()
+    {
+        using var fresh = new RecorderRig(isSynchro: true);
+        var couple = fresh.Gym.AddPair();
+        couple.Bounce((1_500, 0), (1_500, 5));
+        couple.Rest();
+        fresh.Step(3);
+        couple.Primary.Withhold(count: 8);
+        couple.Bounce((500, 0), (800, 5));
+        fresh.Start();
+
+        couple.Bounce(Ten.Select(difference => (1_500, difference)));
+
+        fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(1)]
