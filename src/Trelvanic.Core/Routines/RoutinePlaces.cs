@@ -123,12 +123,22 @@ internal static class RoutinePlaces
 
     /// <summary>
     /// Whether the routine ended before its first heard jump: the bed stood still between it and the jump before the start,
-    /// and could not yet have been still at the start. That jump began the next run.
+    /// and could not yet have been still at the start; or jumps went unheard since that one, and the first heard is as low
+    /// as a run's first bounces off a still bed. That jump began the next run.
     /// </summary>
     /// <param name="startMs">The start, on the sensor's clock.</param>
     public static bool EndedBefore(IndividualJumpData first, double startMs) =>
         first.PreviousUnfilteredJump is { } before && before.ImpactTimestamp <= startMs
-        && before.ImpactTimestamp + Bounce.LongestContactMs > startMs && StoodStillBetween(before, first);
+        && ((before.ImpactTimestamp + Bounce.LongestContactMs > startMs && StoodStillBetween(before, first))
+            || BeganARunAfter(before, first));
+
+    // The unheard jumps, like the one before them, leave time over for the bed to have gone still, and the flight after it
+    // is no higher than one off a still bed.
+    private static bool BeganARunAfter(IndividualJumpData before, IndividualJumpData first) =>
+        first.UnheardSince(before) is > 0 and var unheard
+        && first.TimeOfFlight <= Bounce.LongestFlightFromRestMs && before.TimeOfFlight > Bounce.LongestFlightFromRestMs
+        && Bounce.LeftTimeToGoStill(
+            before.ImpactTimestamp, first.ImpactTimestamp - first.TimeOfFlight, unheard, before.TimeOfFlight);
 
     /// <summary>Each jump of a list in sequence order with its place, the first at <paramref name="firstPlace"/>.</summary>
     public static IEnumerable<(IJumpEventData Jump, int Number)> Of(IReadOnlyList<IJumpEventData> inSequenceOrder, int firstPlace)

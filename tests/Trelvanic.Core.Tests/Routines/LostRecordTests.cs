@@ -272,6 +272,25 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..9], null]);
     }
 
+    // From the landing before the start, a blackout swallows every jump of the routine and the rest after it. The first
+    // flight heard, as low as a bounce off a still bed, began the next run: none of it is stored as the routine's.
+    [Fact]
+    public void A_run_heard_after_a_blackout_over_a_whole_routine_is_no_part_of_it()
+    {
+        bed.Bounce(Ten[..3]);
+        bed.Withhold(count: 2 + 2 * 4 + 1).Bounce(Ten[3]);
+        rig.Start();
+        bed.Bounce(Ten[4..8]);
+        rig.Step(1);
+        bed.Idle();
+        rig.Step(3);
+        bed.Bounce(480, 780, 1_030, 1_260, 1_450);
+        rig.Step(5);
+
+        Assert.DoesNotContain(rig.Routines, routine =>
+            rig.Database.Store.JumpData.GetAllJumpsForSession(routine.SessionID).Exists(row => row.BounceNumber > 0));
+    }
+
     [Fact]
     public void A_bed_that_stood_still_ends_the_routine_though_its_idle_notice_was_never_heard()
     {

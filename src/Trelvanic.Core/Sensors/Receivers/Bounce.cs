@@ -40,6 +40,13 @@ public static class Bounce
     public static bool StoodStillBetween(long landingMs, long takeOffMs, int unheardJumps) =>
         takeOffMs - landingMs > (unheardJumps + 1L) * LongestContactMs + (long)unheardJumps * LongestFlightMs;
 
+    /// <summary>
+    /// Whether more time passed between a landing and a later take-off than so many jumps like <paramref name="flightMs"/>
+    /// would fill, and the bed then takes to go still.
+    /// </summary>
+    public static bool LeftTimeToGoStill(long landingMs, long takeOffMs, int unheardJumps, int flightMs) =>
+        takeOffMs - landingMs > unheardJumps * (long)(flightMs + TypicalContactMs) + LongestContactMs;
+
     /// <summary>Whether a bed has been still since a landing: no athlete on it could have landed again by now.</summary>
     public static bool IsStillSince(long landingMs, long nowMs) => nowMs - landingMs > LongestContactMs + LongestFlightMs;
 
