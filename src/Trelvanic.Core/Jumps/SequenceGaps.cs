@@ -23,9 +23,10 @@ internal sealed class SequenceGaps : IUnheardJumps
     private readonly Dictionary<int, int> heardLandingTimes = [];
     private readonly SortedSet<int> withdrawnLandings = [];
 
-    // Landings that were jumps, at these times, though their flights are not known: each keeps a place of its own.
+    // Landings that were jumps, though their flights are in doubt: each keeps a place of its own, and the flight timed
+    // from the take-off heard before it tells how much time the jumps before it had.
     private readonly SortedSet<int> landingsWithoutFlight = [];
-    private readonly Dictionary<int, int> landingWithoutFlightTimes = [];
+    private readonly Dictionary<int, Landing> landingWithoutFlightTimes = [];
     private int highestHeard = int.MinValue;
 
     public void NoteMissing(int sequenceNumber) => missing.Add(sequenceNumber);
@@ -78,8 +79,9 @@ internal sealed class SequenceGaps : IUnheardJumps
             return byNumbers;
 
         // The numbers tell how many jumps there may have been; the clock tells how many fitted in between. A run's flights
-        // rise into its skills, so those in between are taken to be like the longer of the two beside them.
-        var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, Math.Max(from.FlightMs, to.FlightMs));
+        // rise into its skills, and a routine's settle after its first high one, so those in between are taken to be like
+        // the one after them.
+        var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, to.FlightMs);
         return Math.Min(byNumbers, fitted);
     }
 
@@ -100,17 +102,17 @@ internal sealed class SequenceGaps : IUnheardJumps
             || !landingTimes.TryGetValue(before.Max, out var from))
             return false;
 
-        var fitted = Bounce.JumpsThatFit(from.LandingMs, landingMs - flightMs, Math.Max(from.FlightMs, flightMs));
+        var fitted = Bounce.JumpsThatFit(from.LandingMs, landingMs - flightMs, flightMs);
         return UnheardByNumbers(before.Max, landing) > fitted;
     }
 
-    /// <summary>A landing that was a jump, but whose flight is no longer known.</summary>
-    public void ForgetFlight(int landing, int landingMs)
+    /// <summary>A landing that was a jump, but whose flight, as timed, is in doubt.</summary>
+    public void ForgetFlight(int landing, int landingMs, int timedFlightMs)
     {
         landings.Remove(landing);
         landingTimes.Remove(landing);
         landingsWithoutFlight.Add(landing);
-        landingWithoutFlightTimes[landing] = landingMs;
+        landingWithoutFlightTimes[landing] = new Landing(landingMs, timedFlightMs);
     }
 
     private int? LandingWithoutFlightBetween(int fromLanding, int toLanding) =>
@@ -118,12 +120,8 @@ internal sealed class SequenceGaps : IUnheardJumps
             ? between.Min
             : null;
 
-    // A jump whose flight is not known lends the next flight heard, as for a landing heard without its take-off.
-    private Landing? LandingOf(int landing) => landingTimes.TryGetValue(landing, out var jump)
-        ? jump
-        : landingWithoutFlightTimes.TryGetValue(landing, out var landingMs)
-            ? new Landing(landingMs, FlightAfter(landing) ?? Bounce.ShortestFlightMs)
-            : null;
+    private Landing? LandingOf(int landing) =>
+        landingTimes.TryGetValue(landing, out var jump) || landingWithoutFlightTimes.TryGetValue(landing, out jump) ? jump : null;
 
     private int? FlightAfter(int landing)
     {

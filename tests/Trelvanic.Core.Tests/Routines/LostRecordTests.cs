@@ -173,9 +173,23 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces(turnsUp == "everything" ? [.. Ten] : [.. Ten[..5], null, .. Ten[6..]]);
     }
 
+    // A high flight just before a blackout is no measure of the jumps lost in it: a routine's flights settle after it.
+    [Fact]
+    public void A_high_flight_before_a_blackout_leaves_the_jumps_lost_in_it_their_places()
+    {
+        int[] flights = [1_650, 1_660, 1_900, 1_650, 1_650, 1_650, 1_650, 1_650, 1_650, 1_650];
+        rig.Start();
+        bed.Bounce(flights[..3]);
+        bed.Withhold(count: 10).Bounce(flights[3..8]);
+        bed.Bounce([.. flights[8..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. flights[..3], null, null, null, null, null, .. flights[8..]]);
+    }
+
     // A reverberation lost whole among the jumps of a blackout leaves two numbers that the time had no room for, so the
     // flight heard next is in doubt and left out. Its landing was still heard, in a place of its own: the jump after it
-    // is the eleventh, though a high flight before the blackout makes the time look as if it held one jump fewer.
+    // is the eleventh, though its high flight makes the time look as if the blackout held one jump fewer.
     [Fact]
     public void A_landing_whose_flight_is_in_doubt_still_takes_its_place()
     {
@@ -185,7 +199,7 @@ public sealed class LostRecordTests : IDisposable
         bed.Withhold(count: 12).Bounce(flights[4..6]);
         Fly(flights[6], meanwhile: takeOff => bed.Reverberate(at: takeOff + 60));
         bed.Bounce(flights[7..]);
-        bed.Bounce(1_607, 1_611);
+        bed.Bounce(1_950, 1_611);
         rig.Step(5);
 
         rig.AssertStoredPlaces([.. flights[..4], null, null, null, null, null, null]);
