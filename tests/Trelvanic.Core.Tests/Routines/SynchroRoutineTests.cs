@@ -404,6 +404,20 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Single(rig.Routines);
     }
 
+    // The couple rested before the start for nearly as long as a pair may be awaited: the wait runs from the start, so the
+    // routine is not taken for one whose sensors were lost when its first pair comes.
+    [Fact]
+    public void A_start_late_in_a_rest_gives_the_first_pair_its_whole_wait()
+    {
+        beds.Rest();
+        rig.Step(28);
+
+        rig.Start();
+        Jump([.. Ten, 110]);
+
+        rig.AssertStored(Ten);
+    }
+
     [Fact]
     public void A_tenth_landing_lost_before_the_beds_go_still_still_ends_the_routine_at_ten()
     {
