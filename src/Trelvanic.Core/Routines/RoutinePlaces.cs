@@ -109,13 +109,26 @@ internal static class RoutinePlaces
     }
 
     /// <summary>
-    /// Whether the routine ended before its first heard jump: the bed stood still between it and the jump before the start,
-    /// and could not yet have been still at the start. That jump began the next run.
+    /// The landing after which the routine ended, if it ended before its first heard jump or pair: the bed stood still
+    /// between that landing and the first, and could not yet have been still at the start. The first began the next run.
+    /// Before a pair, either athlete's landing tells: one heard alone since the start, its partner's unheard, or the one
+    /// before the start.
     /// </summary>
-    /// <param name="startMs">The start, on the sensor's clock.</param>
-    public static bool EndedBefore(IndividualJumpData first, double startMs) =>
-        first.PreviousUnfilteredJump is { } before && before.ImpactTimestamp <= startMs
-        && before.ImpactTimestamp + Bounce.LongestContactMs > startMs && StoodStillBetween(before, first);
+    /// <param name="startMs">The start, on the sensor's clock; the primary sensor's for a pair.</param>
+    public static IndividualJumpData? LandingBeforeEndingRest(IJumpEventData first, double startMs) => first switch
+    {
+        IndividualJumpData { PreviousUnfilteredJump: { } before } when before.ImpactTimestamp <= startMs =>
+            EndsBefore(before, first, startMs),
+        SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair =>
+            EndsBefore(pairs.PrimaryJumpBefore(pair.SequenceNumber), pair, startMs)
+            ?? (pairs.SecondaryJump(pair) is { } partner ? EndsBefore(partner.PreviousUnfilteredJump, partner, startMs) : null),
+        _ => null,
+    };
+
+    private static IndividualJumpData? EndsBefore(IndividualJumpData? before, IJumpEventData first, double startMs) =>
+        before is not null && before.ImpactTimestamp + Bounce.LongestContactMs > startMs && StoodStillBetween(before, first)
+            ? before
+            : null;
 
     /// <summary>Each jump of a list in sequence order with its place, the first at <paramref name="firstPlace"/>.</summary>
     public static IEnumerable<(IJumpEventData Jump, int Number)> Of(IReadOnlyList<IJumpEventData> inSequenceOrder, int firstPlace)

@@ -404,6 +404,33 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Single(rig.Routines);
     }
 
+    // Every pair of the routine went unheard, one bed's landings with them, and so did both notices of the rest after it:
+    // the bed that was heard stood still after landings of its own since the start, so the first pair heard after the rest
+    // began the next run. Where only the secondary was heard, the primary's last landing came too long before the start
+    // to tell.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_whose_pairs_all_went_unheard_takes_in_none_of_the_next_run(bool isPrimaryHeard)
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        var unheard = isPrimaryHeard ? beds.Secondary : beds.Primary;
+        unheard.Withhold(count: 2 + (2 * 4));
+        Jump(0);
+        rig.Start();
+        Jump(Ten[..4]);
+        beds.Primary.Withhold().Rest();
+        beds.Secondary.Withhold().Idle();
+        rig.Step(10);
+
+        Jump(Ten);
+        rig.Step(5);
+
+        Assert.Empty(rig.Routines);
+    }
+
     // The couple rested before the start for nearly as long as a pair may be awaited: the wait runs from the start, so the
     // routine is not taken for one whose sensors were lost when its first pair comes.
     [Fact]
