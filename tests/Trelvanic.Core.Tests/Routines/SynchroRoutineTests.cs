@@ -220,6 +220,20 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Equal(8_630, Score);
     }
 
+    // The primary's bed went unheard over six jumps lower than the one before them, in which the clock fits only five: the
+    // secondary's bed, heard throughout, landed six times alone, and the later pairs keep their places.
+    [Fact]
+    public void Landings_that_only_the_secondary_reported_keep_their_places_however_few_the_clock_fits()
+    {
+        rig.Recorder.saveTimeout = 5;
+        beds.Bounce((1_500, Ten[0]), (1_900, Ten[1]));
+        beds.Primary.Withhold(count: 2 * 6);
+        Jump([.. Ten[2..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..2], null, null, null, null, null, null, .. Ten[8..]]);
+    }
+
     // The start comes in the air, before a pair has been heard since the rest.
     [Theory]
     [InlineData("primary's report lost")]
