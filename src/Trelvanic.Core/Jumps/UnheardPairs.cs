@@ -11,8 +11,9 @@ internal sealed class UnheardPairs(
     JumpCache<IndividualJumpData>? secondaryLandings = null)
     : IUnheardJumps
 {
-    public int Between(int fromLanding, int toLanding) =>
-        ByTheClock(fromLanding, toLanding, primaryGaps.Between(fromLanding, toLanding)) + UnpairedBetween(fromLanding, toLanding);
+    public int Between(int fromLanding, int toLanding) => Math.Max(
+        ByTheClock(fromLanding, toLanding, primaryGaps.Between(fromLanding, toLanding)) + UnpairedBetween(fromLanding, toLanding),
+        PartnerUnpairedBetween(fromLanding, toLanding));
 
     /// <summary>The primary athlete's jump that landed with the pair of this number, if it was heard.</summary>
     public IndividualJumpData? PrimaryJump(int pairNumber) => primaryLandings?.Find(pairNumber);
@@ -20,7 +21,7 @@ internal sealed class UnheardPairs(
     /// <summary>The secondary athlete's jump that landed with a pair, if it was heard.</summary>
     public IndividualJumpData? SecondaryJump(SynchroScoreData pair)
     {
-        var landingMs = pair.PrimaryImpactTimestamp - pair.TimeDifference;
+        var landingMs = PartnerLandingMs(pair);
         return secondaryLandings?.InSequenceOrder.LastOrDefault(landing => !landing.IsInvalid && landing.ImpactTimestamp == landingMs);
     }
 
@@ -54,6 +55,26 @@ internal sealed class UnheardPairs(
     }
 
     private double? LandingMs(int landing) => pairs.Find(landing)?.PrimaryImpactTimestamp ?? PrimaryJump(landing)?.ImpactTimestamp;
+
+    // The secondary athlete's jumps heard between two pairs that joined no pair of their own were the couple's jumps too,
+    // whose primary landings went unheard: however few the primary's numbers and the clock make them, there were as many.
+    // Landings as far apart as a pair that breaks the routine off may be of neighbouring jumps, which tells nothing.
+    private int PartnerUnpairedBetween(int fromLanding, int toLanding)
+    {
+        if (secondaryLandings is null || pairs.Find(fromLanding) is not { IsInvalid: false } from || !IsClose(from)
+            || pairs.Find(toLanding) is not { IsInvalid: false } to || !IsClose(to))
+            return 0;
+
+        var (fromMs, toMs) = (PartnerLandingMs(from), PartnerLandingMs(to));
+        return secondaryLandings.InSequenceOrder.Count(landing => !landing.IsInvalid
+            && landing.ImpactTimestamp > fromMs && landing.ImpactTimestamp < toMs
+            && landing.TimeOfFlight >= Bounce.ShortestFlightMs
+            && !pairs.InSequenceOrder.Any(pair => !pair.IsInvalid && PartnerLandingMs(pair) == landing.ImpactTimestamp));
+    }
+
+    private static double PartnerLandingMs(SynchroScoreData pair) => pair.PrimaryImpactTimestamp - pair.TimeDifference;
+
+    private static bool IsClose(SynchroScoreData pair) => Math.Abs(pair.TimeDifference) < CommonConstants.SYNCHRO_CUTOFF_MS;
 
     // A partner that is only late pairs it after all, and the pair then takes the place kept for it.
     private int UnpairedBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)

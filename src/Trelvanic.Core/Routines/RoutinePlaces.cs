@@ -122,15 +122,27 @@ internal static class RoutinePlaces
     }
 
     /// <summary>
-    /// Whether the routine ended before its first heard jump: the bed stood still between it and the jump before the start,
-    /// and could not yet have been still at the start; or jumps went unheard since that one, and the first heard is as low
-    /// as a run's first bounces off a still bed. That jump began the next run.
+    /// The landing after which the routine ended, if it ended before its first heard jump or pair: the bed stood still
+    /// between that landing and the first, and could not yet have been still at the start; or, for a jump, jumps went
+    /// unheard since the one before the start, and the first heard is as low as a run's first bounces off a still bed. The
+    /// first began the next run. Before a pair, either athlete's landing tells: one heard alone since the start, its
+    /// partner's unheard, or the one before the start.
     /// </summary>
-    /// <param name="startMs">The start, on the sensor's clock.</param>
-    public static bool EndedBefore(IndividualJumpData first, double startMs) =>
-        first.PreviousUnfilteredJump is { } before && before.ImpactTimestamp <= startMs
-        && ((before.ImpactTimestamp + Bounce.LongestContactMs > startMs && StoodStillBetween(before, first))
-            || BeganARunAfter(before, first));
+    /// <param name="startMs">The start, on the sensor's clock; the primary sensor's for a pair.</param>
+    public static IndividualJumpData? LandingBeforeEndingRest(IJumpEventData first, double startMs) => first switch
+    {
+        IndividualJumpData { PreviousUnfilteredJump: { } before } single when before.ImpactTimestamp <= startMs =>
+            EndsBefore(before, first, startMs) ?? (BeganARunAfter(before, single) ? before : null),
+        SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair =>
+            EndsBefore(pairs.PrimaryJumpBefore(pair.SequenceNumber), pair, startMs)
+            ?? (pairs.SecondaryJump(pair) is { } partner ? EndsBefore(partner.PreviousUnfilteredJump, partner, startMs) : null),
+        _ => null,
+    };
+
+    private static IndividualJumpData? EndsBefore(IndividualJumpData? before, IJumpEventData first, double startMs) =>
+        before is not null && before.ImpactTimestamp + Bounce.LongestContactMs > startMs && StoodStillBetween(before, first)
+            ? before
+            : null;
 
     // The unheard jumps, like the one before them, leave time over for the bed to have gone still, and the flight after it
     // is no higher than one off a still bed.

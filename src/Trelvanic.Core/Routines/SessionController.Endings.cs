@@ -75,8 +75,7 @@ public sealed partial class SessionController
 
         if (sessionJumps.Count == 0)
         {
-            if (jump is IndividualJumpData single)
-                StopIfEndedBeforeTheFirst(single);
+            StopIfEndedBeforeTheFirst(jump);
             return;
         }
 
@@ -90,10 +89,10 @@ public sealed partial class SessionController
         StopAsStill(LandingTime(last), stillBefore: jump.SequenceNumber - 1);
     }
 
-    // Every jump after the start went unheard, up to a rest: the first one heard is the next run's.
-    private void StopIfEndedBeforeTheFirst(IndividualJumpData jump)
+    // No jump or pair of the routine was heard before the bed stood still: the first one heard after that is the next run's.
+    private void StopIfEndedBeforeTheFirst(IJumpEventData jump)
     {
-        if (!RoutinePlaces.EndedBefore(jump, StartOnSensorClock) || jump.PreviousUnfilteredJump is not { } before)
+        if (RoutinePlaces.LandingBeforeEndingRest(jump, StartOnSensorClock) is not { } before)
             return;
 
         Log.Info($"SessionController: Stopping session, the bed was still after jump {before.SequenceNumber}.");

@@ -254,6 +254,20 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Equal(8_630, Score);
     }
 
+    // The primary's bed went unheard over six jumps lower than the one before them, in which the clock fits only five: the
+    // secondary's bed, heard throughout, landed six times alone, and the later pairs keep their places.
+    [Fact]
+    public void Landings_that_only_the_secondary_reported_keep_their_places_however_few_the_clock_fits()
+    {
+        rig.Recorder.saveTimeout = 5;
+        beds.Bounce((1_500, Ten[0]), (1_900, Ten[1]));
+        beds.Primary.Withhold(count: 2 * 6);
+        Jump([.. Ten[2..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..2], null, null, null, null, null, null, .. Ten[8..]]);
+    }
+
     // The start comes in the air, before a pair has been heard since the rest.
     [Theory]
     [InlineData("primary's report lost")]
@@ -436,6 +450,47 @@ public sealed class SynchroRoutineTests : IDisposable
 
         rig.AssertStored(Ten[..4]);
         Assert.Single(rig.Routines);
+    }
+
+    // Every pair of the routine went unheard, one bed's landings with them, and so did both notices of the rest after it:
+    // the bed that was heard stood still after landings of its own since the start, so the first pair heard after the rest
+    // began the next run. Where only the secondary was heard, the primary's last landing came too long before the start
+    // to tell.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_whose_pairs_all_went_unheard_takes_in_none_of_the_next_run(bool isPrimaryHeard)
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        var unheard = isPrimaryHeard ? beds.Secondary : beds.Primary;
+        unheard.Withhold(count: 2 + (2 * 4));
+        Jump(0);
+        rig.Start();
+        Jump(Ten[..4]);
+        beds.Primary.Withhold().Rest();
+        beds.Secondary.Withhold().Idle();
+        rig.Step(10);
+
+        Jump(Ten);
+        rig.Step(5);
+
+        Assert.Empty(rig.Routines);
+    }
+
+    // The couple rested before the start for nearly as long as a pair may be awaited: the wait runs from the start, so the
+    // routine is not taken for one whose sensors were lost when its first pair comes.
+    [Fact]
+    public void A_start_late_in_a_rest_gives_the_first_pair_its_whole_wait()
+    {
+        beds.Rest();
+        rig.Step(28);
+
+        rig.Start();
+        Jump([.. Ten, 110]);
+
+        rig.AssertStored(Ten);
     }
 
     [Fact]

@@ -11,6 +11,13 @@ internal sealed class Countdown(double seconds)
 
     public void Stop() => elapsed = null;
 
+    /// <summary>Starts it again if it is running; one that has run out or was never started stays so.</summary>
+    public void Restart()
+    {
+        if (elapsed is not null)
+            Start();
+    }
+
     /// <summary>To be called once a frame. True in the frame in which the time runs out.</summary>
     public bool Advance()
     {
