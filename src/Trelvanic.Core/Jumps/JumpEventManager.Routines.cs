@@ -17,6 +17,7 @@ public sealed partial class JumpEventManager
             pair.UpdateJumpNumber(0, true);
 
         missingPackets.Clear();
+        jumpReceiver.RestartJumpTimeout();
     }
 
     public void RemoveFromSessionData(int sequenceNumber)

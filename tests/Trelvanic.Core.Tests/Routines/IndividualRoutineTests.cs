@@ -14,6 +14,20 @@ public sealed class IndividualRoutineTests : IDisposable
 
     public void Dispose() => ((IDisposable)rig).Dispose();
 
+    // The athlete rested before the start for nearly as long as a landing may be awaited: the wait runs from the start, so
+    // the routine is not taken for one whose sensor was lost when its first landing comes.
+    [Fact]
+    public void A_start_late_in_a_rest_gives_the_first_landing_its_whole_wait()
+    {
+        bed.Bounce(1_500);
+        bed.Rest();
+        rig.Step(28);
+        rig.Start();
+        bed.Bounce([.. Ten, 1_611]);
+
+        rig.AssertStored(Ten);
+    }
+
     [Theory]
     [InlineData("packet")]
     [InlineData("time")]

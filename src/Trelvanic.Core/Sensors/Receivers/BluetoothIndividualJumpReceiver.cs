@@ -72,6 +72,8 @@ public partial class BluetoothIndividualJumpReceiver(IBleCentral radio)
 
     protected virtual void ResetJumpData() => individualImpactTimeout.Stop();
 
+    public virtual void RestartJumpTimeout() => individualImpactTimeout.Restart();
+
     protected override void OnFrame()
     {
         base.OnFrame();

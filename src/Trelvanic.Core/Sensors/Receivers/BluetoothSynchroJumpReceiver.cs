@@ -59,14 +59,9 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         pairing.Secondary.RemoveOldest(secondaryIndex);
     }
 
-    // A routine's first pair can come only after the rest before its start, and after a bed that went unheard over its
-    // first jumps: the wait for a pair runs from the start, so that the time before it cannot end the routine as a lost sensor.
-    public void SetFixedSynchroJumpPairing(bool enabled)
-    {
-        fixSynchroJumpPairing = enabled;
-        if (enabled)
-            synchroPairTimeout.Restart();
-    }
+    public void SetFixedSynchroJumpPairing(bool enabled) => fixSynchroJumpPairing = enabled;
+
+    public override void RestartJumpTimeout() => synchroPairTimeout.Restart();
 
     /// <inheritdoc cref="SynchroPairing.RenewBasePairing"/>
     public bool TryUpdateBasePairing() => pairing.RenewBasePairing();

@@ -84,4 +84,12 @@ public interface IJumpReceiver
     void SetScoringMode(bool isSynchro);
 
     void NotifySensorDetectionStateChanged(string address, bool isDetected);
+
+    /// <summary>
+    /// A routine starts: a wait for a landing or pair that is running begins again, so that a rest before the start, and
+    /// a blackout over the first jumps, cannot end the routine as a sensor lost.
+    /// </summary>
+    void RestartJumpTimeout()
+    {
+    }
 }
