@@ -386,6 +386,41 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([null, null, null, .. Ten[3..]]);
     }
 
+    // The bed rang before the press, so the pairs were not yet counted, and a report came in that flight or the next: the
+    // flights around the ringing show it only where the count steps over the report. Counted from the spurious landing,
+    // every pair would be a whole jump apart.
+    [Theory]
+    [InlineData(true, "early, with a report in its flight")]
+    [InlineData(false, "early, with a report in its flight")]
+    [InlineData(true, "late, with a report in the next flight")]
+    [InlineData(false, "late, with a report in the next flight")]
+    public void A_reverberation_beside_a_report_before_the_start_makes_no_pair(bool onPrimary, string ringing)
+    {
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        Jump(0, 0);
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        if (ringing.StartsWith("early", StringComparison.Ordinal))
+        {
+            JumpWithReverberation(bed, Ten[0], meanwhile: () =>
+            {
+                bed.SendBattery(3_000);
+                rig.Start();
+            });
+        }
+        else
+        {
+            // Late in the flight, close enough to the partner's landing to be paired with it as the base.
+            Fly(onPrimary ? 80 : -80, whileInTheAir: () => bed.Reverberate(at: bed.Sensor.ClockMs + 1_400));
+            rig.Start();
+            Fly(Ten[0], whileInTheAir: () => bed.SendName("Bed"));
+        }
+
+        Jump([.. Ten[1..], 110]);
+
+        rig.AssertStored(Ten);
+    }
+
     // Both beds' notices of the rest went unheard: more time passed before the next couple's first landing than a run
     // could take, so the routine ended before it, and takes in none of that couple's pairs.
     [Fact]

@@ -136,11 +136,12 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     protected override void CorrectReverb(string address, PacketData correctImpact, PacketData? incorrectImpact, int correctedToF)
     {
         base.CorrectReverb(address, correctImpact, incorrectImpact, correctedToF);
-        MergeIntoPairing(address, correctImpact.SequenceNumber);
+        MergeIntoPairing(
+            address, incorrectImpact?.SequenceNumber ?? PacketsBefore(address, correctImpact.SequenceNumber, SpuriousPackets));
     }
 
     protected override void OnRingingWithdrawn(string address, int realLandingNumber) =>
-        MergeIntoPairing(address, realLandingNumber);
+        MergeIntoPairing(address, realLandingNumber - SpuriousPackets);
 
     // A spurious landing that the base pair counts from is paired again with the real landing nearest its partner, which
     // must be known first, as must the flights around one outside a routine. During a routine the count steps past any
@@ -148,15 +149,17 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     protected override bool MayWithdrawRingingAtOnce(string address, int landingNumber) =>
         !IsSelected(address) || (fixSynchroJumpPairing && landingNumber != SideOf(address).BaseNumber);
 
-    // The spurious landing leaves the pairing, and the pairs after it count on past its two packets.
-    private void MergeIntoPairing(string address, int realLandingNumber)
+    // The spurious landing leaves the pairing, and the pairs after it count on past its two packets. A report heard
+    // between them and the real landing is a step of its own.
+    private void MergeIntoPairing(string address, int spuriousNumber)
     {
         if (!IsSelected(address))
             return;
 
         var side = SideOf(address);
-        var spurious = side.Find(realLandingNumber - SpuriousPackets);
-        var updatedKey = pairing.MergeReverberation(side, realLandingNumber);
+        var spurious = side.Find(spuriousNumber);
+        var realLandingNumber = spuriousNumber + SpuriousPackets;
+        var updatedKey = pairing.MergeReverberation(side, spuriousNumber);
         if (!fixSynchroJumpPairing && spurious?.PartnerByTime is { } stray)
             PairAgainByTime(side, spurious, stray);
         else if (spurious?.sequenceNumber == side.BaseNumber)
