@@ -30,6 +30,9 @@ public sealed partial class SessionController
         {
             case SynchroScoreData { IsInvalid: false, JumpNumber: >= 1 and <= FullRoutine } pair:
                 Log.Info($"SessionController: Updating jump {pair.SequenceNumber} deduction: {pair.Deduction}");
+
+                // Scored again without the routine's start, the first pair after unheard ones would be numbered 1.
+                KeepFirstInPlace();
                 writer?.Update(pair);
                 FollowBreakOff(pair);
                 UpdateSubsequentBounceNumbers(pair);

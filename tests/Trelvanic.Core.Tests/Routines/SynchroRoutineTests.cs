@@ -421,6 +421,23 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStored(Ten);
     }
 
+    // A press again renews the base pair, which the first pair heard after the unheard one becomes. The ringing in its
+    // flight, withdrawn at once, shows again from the flights around it, and the pair is raised anew: scored without the
+    // start, it would be numbered 1.
+    [Fact]
+    public void A_first_heard_pair_raised_again_keeps_its_place_after_an_unheard_one()
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Start();
+        beds.Secondary.Withhold(count: 2);
+        Jump(Ten[0]);
+        JumpWithReverberation(beds.Primary, Ten[1]);
+        Jump([.. Ten[2..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
     // Both beds' notices of the rest went unheard: more time passed before the next couple's first landing than a run
     // could take, so the routine ended before it, and takes in none of that couple's pairs.
     [Fact]
