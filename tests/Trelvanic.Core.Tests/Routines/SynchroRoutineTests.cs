@@ -421,6 +421,28 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStored(Ten);
     }
 
+    // Paired by time before the press, the base is the bed ringing late in a flight, and the next landing, which would
+    // show that from the flights around it, is lost for good. The ringing's brief contact tells it, and the real landing
+    // after it was heard.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_base_pair_on_the_bed_ringing_gives_way_to_the_real_landing_at_the_start(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        Jump(0, 0);
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        Fly(onPrimary ? 80 : -80, whileInTheAir: () => bed.Reverberate(at: bed.Sensor.ClockMs + 1_400));
+        rig.Start();
+        bed.Withhold(count: 2);
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
     // A press again renews the base pair, which the first pair heard after the unheard one becomes. The ringing in its
     // flight, withdrawn at once, shows again from the flights around it, and the pair is raised anew: scored without the
     // start, it would be numbered 1.

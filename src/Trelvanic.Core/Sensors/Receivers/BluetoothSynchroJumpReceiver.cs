@@ -18,6 +18,9 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     private readonly Countdown synchroPairTimeout = new(seconds: 30);
     private bool fixSynchroJumpPairing;
 
+    // A base landing that is known to be the bed ringing, while it gives way to the real landing after it.
+    private (string Address, int Number)? ringingBase;
+
     public override event BuetoothJumpEventHandler? OnSynchroJumpReceived;
 
     public override event Action? OnSynchroBasePairFound;
@@ -59,7 +62,31 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         pairing.Secondary.RemoveOldest(secondaryIndex);
     }
 
-    public void SetFixedSynchroJumpPairing(bool enabled) => fixSynchroJumpPairing = enabled;
+    public void SetFixedSynchroJumpPairing(bool enabled)
+    {
+        fixSynchroJumpPairing = enabled;
+        if (enabled && HasBothSensors)
+        {
+            WithdrawRingingBase(pairing.Primary);
+            WithdrawRingingBase(pairing.Secondary);
+        }
+    }
+
+    // Paired by time before the start, the base may be the bed ringing late in a flight, and counting from it would put
+    // every pair a whole jump apart. The flights around it would show that one jump later, but that landing may never be
+    // heard: with the real landing after the ringing heard, the base gives way to it now.
+    private void WithdrawRingingBase(SynchroSide side)
+    {
+        var address = AddressOf(side);
+        if (side.BaseNumber < 0 || Landing(address, side.BaseNumber) is not { IsValid: true }
+            || TakeOff(address, side.BaseNumber + 1) is not { IsValid: true } takeOff
+            || Landing(address, side.BaseNumber + SpuriousPackets) is not { IsValid: true })
+            return;
+
+        ringingBase = (address, side.BaseNumber);
+        WithdrawRinging(address, takeOff);
+        ringingBase = null;
+    }
 
     /// <inheritdoc cref="SynchroPairing.RenewBasePairing"/>
     public bool TryUpdateBasePairing() => pairing.RenewBasePairing();
@@ -147,7 +174,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     // must be known first, as must the flights around one outside a routine. During a routine the count steps past any
     // other at once, and its pairs follow: the flights that would show it may never be heard.
     protected override bool MayWithdrawRingingAtOnce(string address, int landingNumber) =>
-        !IsSelected(address) || (fixSynchroJumpPairing && landingNumber != SideOf(address).BaseNumber);
+        !IsSelected(address) || (fixSynchroJumpPairing && landingNumber != SideOf(address).BaseNumber)
+        || ringingBase == (address, landingNumber);
 
     // The spurious landing leaves the pairing, and the pairs after it count on past its two packets. A report heard
     // between them and the real landing is a step of its own.
