@@ -443,6 +443,31 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
     }
 
+    // The bed rang early in the flight of the press, before it, and the real landing was lost for good: no flight around
+    // the ringing will show it, but its brief contact does once the pairs are counted.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ringing_heard_before_the_start_whose_real_landing_is_lost_makes_no_pair(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        Jump(0, 0);
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        Fly(Ten[0], whileInTheAir: () =>
+        {
+            bed.Reverberate(at: bed.Sensor.ClockMs + 60);
+            rig.Step(0.5);
+            rig.Start();
+            bed.Withhold();
+        });
+        Jump([.. Ten[1..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
     // A press again renews the base pair, which the first pair heard after the unheard one becomes. The ringing in its
     // flight, withdrawn at once, shows again from the flights around it, and the pair is raised anew: scored without the
     // start, it would be numbered 1.

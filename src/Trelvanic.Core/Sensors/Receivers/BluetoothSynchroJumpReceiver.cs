@@ -18,7 +18,7 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     private readonly Countdown synchroPairTimeout = new(seconds: 30);
     private bool fixSynchroJumpPairing;
 
-    // A base landing that is known to be the bed ringing, while it gives way to the real landing after it.
+    // A landing from before the start that its brief contact tells to be the bed ringing, while it is withdrawn.
     private (string Address, int Number)? ringingBase;
 
     public override event BuetoothJumpEventHandler? OnSynchroJumpReceived;
@@ -67,25 +67,28 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         fixSynchroJumpPairing = enabled;
         if (enabled && HasBothSensors)
         {
-            WithdrawRingingBase(pairing.Primary);
-            WithdrawRingingBase(pairing.Secondary);
+            WithdrawRingingSinceBase(pairing.Primary);
+            WithdrawRingingSinceBase(pairing.Secondary);
         }
     }
 
-    // Paired by time before the start, the base may be the bed ringing late in a flight, and counting from it would put
-    // every pair a whole jump apart. The flights around it would show that one jump later, but that landing may never be
-    // heard: with the real landing after the ringing heard, the base gives way to it now.
-    private void WithdrawRingingBase(SynchroSide side)
+    // Before the start the bed's ringing waits for the flights around it, which may never be heard, and counted as a
+    // landing it puts every later pair a whole jump apart. Its brief contact tells it at once now. The base may be such a
+    // landing, paired by time late in a flight: it gives way to the real landing after it, if that was heard.
+    private void WithdrawRingingSinceBase(SynchroSide side)
     {
         var address = AddressOf(side);
-        if (side.BaseNumber < 0 || Landing(address, side.BaseNumber) is not { IsValid: true }
-            || TakeOff(address, side.BaseNumber + 1) is not { IsValid: true } takeOff
-            || Landing(address, side.BaseNumber + SpuriousPackets) is not { IsValid: true })
-            return;
+        foreach (var landing in side.BaseNumber < 0 ? [] : side.From(side.BaseNumber).ToList())
+        {
+            var number = landing.sequenceNumber;
+            if (TakeOff(address, number + 1) is not { IsValid: true } takeOff
+                || (number == side.BaseNumber && Landing(address, number + SpuriousPackets) is not { IsValid: true }))
+                continue;
 
-        ringingBase = (address, side.BaseNumber);
-        WithdrawRinging(address, takeOff);
-        ringingBase = null;
+            ringingBase = (address, number);
+            WithdrawRinging(address, takeOff);
+            ringingBase = null;
+        }
     }
 
     /// <inheritdoc cref="SynchroPairing.RenewBasePairing"/>
