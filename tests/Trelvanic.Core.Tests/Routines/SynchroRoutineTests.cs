@@ -434,6 +434,105 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([null, null, null, .. Ten[3..]]);
     }
 
+    // The bed rang before the press, so the pairs were not yet counted, and a report came in that flight or the next: the
+    // flights around the ringing show it only where the count steps over the report. Counted from the spurious landing,
+    // every pair would be a whole jump apart.
+    [Theory]
+    [InlineData(true, "early, with a report in its flight")]
+    [InlineData(false, "early, with a report in its flight")]
+    [InlineData(true, "late, with a report in the next flight")]
+    [InlineData(false, "late, with a report in the next flight")]
+    public void A_reverberation_beside_a_report_before_the_start_makes_no_pair(bool onPrimary, string ringing)
+    {
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        Jump(0, 0);
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        if (ringing.StartsWith("early", StringComparison.Ordinal))
+        {
+            JumpWithReverberation(bed, Ten[0], meanwhile: () =>
+            {
+                bed.SendBattery(3_000);
+                rig.Start();
+            });
+        }
+        else
+        {
+            // Late in the flight, close enough to the partner's landing to be paired with it as the base.
+            Fly(onPrimary ? 80 : -80, whileInTheAir: () => bed.Reverberate(at: bed.Sensor.ClockMs + 1_400));
+            rig.Start();
+            Fly(Ten[0], whileInTheAir: () => bed.SendName("Bed"));
+        }
+
+        Jump([.. Ten[1..], 110]);
+
+        rig.AssertStored(Ten);
+    }
+
+    // Paired by time before the press, the base is the bed ringing late in a flight, and the next landing, which would
+    // show that from the flights around it, is lost for good. The ringing's brief contact tells it, and the real landing
+    // after it was heard.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_base_pair_on_the_bed_ringing_gives_way_to_the_real_landing_at_the_start(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        Jump(0, 0);
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        Fly(onPrimary ? 80 : -80, whileInTheAir: () => bed.Reverberate(at: bed.Sensor.ClockMs + 1_400));
+        rig.Start();
+        bed.Withhold(count: 2);
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
+    // The bed rang early in the flight of the press, before it, and the real landing was lost for good: no flight around
+    // the ringing will show it, but its brief contact does once the pairs are counted.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ringing_heard_before_the_start_whose_real_landing_is_lost_makes_no_pair(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
+        Jump(0, 0);
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        Fly(Ten[0], whileInTheAir: () =>
+        {
+            bed.Reverberate(at: bed.Sensor.ClockMs + 60);
+            rig.Step(0.5);
+            rig.Start();
+            bed.Withhold();
+        });
+        Jump([.. Ten[1..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
+    // A press again renews the base pair, which the first pair heard after the unheard one becomes. The ringing in its
+    // flight, withdrawn at once, shows again from the flights around it, and the pair is raised anew: scored without the
+    // start, it would be numbered 1.
+    [Fact]
+    public void A_first_heard_pair_raised_again_keeps_its_place_after_an_unheard_one()
+    {
+        rig.Recorder.saveTimeout = 5;
+        rig.Start();
+        beds.Secondary.Withhold(count: 2);
+        Jump(Ten[0]);
+        JumpWithReverberation(beds.Primary, Ten[1]);
+        Jump([.. Ten[2..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
     // Both beds' notices of the rest went unheard: more time passed before the next couple's first landing than a run
     // could take, so the routine ended before it, and takes in none of that couple's pairs.
     [Fact]

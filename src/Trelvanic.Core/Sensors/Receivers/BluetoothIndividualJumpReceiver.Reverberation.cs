@@ -40,7 +40,7 @@ public partial class BluetoothIndividualJumpReceiver
             incorrectImpact.IsValid = false;
         }
 
-        TakeOff(address, correctImpact.SequenceNumber - 1)?.IsValid = false;
+        TakeOff(address, PacketsBefore(address, correctImpact.SequenceNumber, 1))?.IsValid = false;
         SendJumpEvent(correctImpact, Unwrap(address, correctImpact), correctedToF, address, outOfOrder: true);
     }
 
@@ -198,8 +198,19 @@ public partial class BluetoothIndividualJumpReceiver
         if (isReverbPresent(address, data, tof, windowSize: 2))
         {
             CorrectReverbInPreviousJump(address, data.SequenceNumber);
-            CorrectReverbInPreviousJump(address, data.SequenceNumber - PacketsInReverberatedJump);
+            CorrectReverbInPreviousJump(address, PacketsBefore(address, data.SequenceNumber, PacketsInReverberatedJump));
         }
+    }
+
+    /// <summary>
+    /// The number of the packet of a jump so many before this one. A report heard in a flight is no part of it, so the
+    /// pattern of a reverberation counts past it; a number never heard counts as a packet of a jump.
+    /// </summary>
+    protected int PacketsBefore(string address, int number, int count)
+    {
+        for (var i = 0; i < count; i++)
+            number = NumberPastReports(address, number, step: -1);
+        return number;
     }
 
     // A late packet may be what the landings after it were lacking.
@@ -211,17 +222,21 @@ public partial class BluetoothIndividualJumpReceiver
 
     private void CorrectReverbInPreviousJump(string address, int nextImpactSeqNum)
     {
-        var number = nextImpactSeqNum - 2;
-        Log.Info($"Detected reverb between packets {number} and {number - 3}, combining them");
-        if (Landing(address, number) is { } landing && TakeOff(address, number - 3) is { } takeOff)
-            CorrectReverb(address, landing, Landing(address, number - SpuriousPackets), landing.MillisecondsSince(takeOff));
+        var number = PacketsBefore(address, nextImpactSeqNum, 2);
+        var takeOffNumber = PacketsBefore(address, number, 3);
+        Log.Info($"Detected reverb between packets {number} and {takeOffNumber}, combining them");
+        if (Landing(address, number) is { } landing && TakeOff(address, takeOffNumber) is { } takeOff)
+        {
+            var spurious = Landing(address, PacketsBefore(address, number, SpuriousPackets));
+            CorrectReverb(address, landing, spurious, landing.MillisecondsSince(takeOff));
+        }
     }
 
     /// <summary>Whether each of the last <paramref name="windowSize"/> jumps before a landing was cut in two.</summary>
     private bool isReverbPresent(string address, PacketData data, int tof, int windowSize)
     {
         var high = data.SequenceNumber;
-        var low = high - PacketsInReverberatedJump * windowSize - 3;
+        var low = PacketsBefore(address, high, PacketsInReverberatedJump * windowSize + 3);
         var objection = FindObjection(address, low, high, tof);
         Log.Info(objection is null
             ? $"REVERB: reverb detected between {low} and {high}"
@@ -235,14 +250,17 @@ public partial class BluetoothIndividualJumpReceiver
         if (PacketDataCache.AnyIdlesBetween(address, low, high))
             return "idles within window";
 
-        if (TakeOff(address, low) is not { } firstTakeOff || Landing(address, low + 1) is not { } firstLanding)
+        if (TakeOff(address, low) is not { } firstTakeOff
+            || Landing(address, NumberPastReports(address, low, step: 1)) is not { } firstLanding)
             return notEnoughData;
 
         List<double> flights = [tof, firstLanding.MillisecondsSince(firstTakeOff)];
         var areContactsBrief = true;
-        for (var number = high - 2; number > low + 1; number -= PacketsInReverberatedJump)
+        for (var number = PacketsBefore(address, high, 2); number > firstLanding.SequenceNumber;
+             number = PacketsBefore(address, number, PacketsInReverberatedJump))
         {
-            if (TakeOff(address, number - 3) is not { } takeOff || Landing(address, number) is not { } landing)
+            if (TakeOff(address, PacketsBefore(address, number, 3)) is not { } takeOff
+                || Landing(address, number) is not { } landing)
                 return notEnoughData;
 
             flights.Add(landing.MillisecondsSince(takeOff));
@@ -261,11 +279,13 @@ public partial class BluetoothIndividualJumpReceiver
     private bool IsMergedContactBrief(string address, PacketData takeOff, PacketData landing)
     {
         var number = landing.SequenceNumber;
-        if (Landing(address, number - 4) is not { } landingBefore || TakeOff(address, number + 1) is not { } takeOffAfter)
+        if (Landing(address, PacketsBefore(address, number, 4)) is not { } landingBefore
+            || TakeOffAfter(address, landing) is not { } takeOffAfter)
             return false;
 
         // Where a spurious packet was lost, the end of the flight stands in for it: the contact was no longer than that.
-        var contactMs = (TakeOff(address, number - 1) ?? landing).MillisecondsSince(Landing(address, number - 2) ?? takeOff);
+        var contactMs = (TakeOff(address, PacketsBefore(address, number, 1)) ?? landing)
+            .MillisecondsSince(Landing(address, PacketsBefore(address, number, 2)) ?? takeOff);
         return contactMs < MaxShareOfRealContact * takeOff.MillisecondsSince(landingBefore)
             && contactMs < MaxShareOfRealContact * takeOffAfter.MillisecondsSince(landing);
     }

@@ -18,6 +18,9 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     private readonly Countdown synchroPairTimeout = new(seconds: 30);
     private bool fixSynchroJumpPairing;
 
+    // A landing from before the start that its brief contact tells to be the bed ringing, while it is withdrawn.
+    private (string Address, int Number)? ringingBase;
+
     public override event BuetoothJumpEventHandler? OnSynchroJumpReceived;
 
     public override event Action? OnSynchroBasePairFound;
@@ -59,7 +62,34 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         pairing.Secondary.RemoveOldest(secondaryIndex);
     }
 
-    public void SetFixedSynchroJumpPairing(bool enabled) => fixSynchroJumpPairing = enabled;
+    public void SetFixedSynchroJumpPairing(bool enabled)
+    {
+        fixSynchroJumpPairing = enabled;
+        if (enabled && HasBothSensors)
+        {
+            WithdrawRingingSinceBase(pairing.Primary);
+            WithdrawRingingSinceBase(pairing.Secondary);
+        }
+    }
+
+    // Before the start the bed's ringing waits for the flights around it, which may never be heard, and counted as a
+    // landing it puts every later pair a whole jump apart. Its brief contact tells it at once now. The base may be such a
+    // landing, paired by time late in a flight: it gives way to the real landing after it, if that was heard.
+    private void WithdrawRingingSinceBase(SynchroSide side)
+    {
+        var address = AddressOf(side);
+        foreach (var landing in side.BaseNumber < 0 ? [] : side.From(side.BaseNumber).ToList())
+        {
+            var number = landing.sequenceNumber;
+            if (TakeOff(address, number + 1) is not { IsValid: true } takeOff
+                || (number == side.BaseNumber && Landing(address, number + SpuriousPackets) is not { IsValid: true }))
+                continue;
+
+            ringingBase = (address, number);
+            WithdrawRinging(address, takeOff);
+            ringingBase = null;
+        }
+    }
 
     public override void RestartJumpTimeout() => synchroPairTimeout.Restart();
 
@@ -138,27 +168,31 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     protected override void CorrectReverb(string address, PacketData correctImpact, PacketData? incorrectImpact, int correctedToF)
     {
         base.CorrectReverb(address, correctImpact, incorrectImpact, correctedToF);
-        MergeIntoPairing(address, correctImpact.SequenceNumber);
+        MergeIntoPairing(
+            address, incorrectImpact?.SequenceNumber ?? PacketsBefore(address, correctImpact.SequenceNumber, SpuriousPackets));
     }
 
     protected override void OnRingingWithdrawn(string address, int realLandingNumber) =>
-        MergeIntoPairing(address, realLandingNumber);
+        MergeIntoPairing(address, realLandingNumber - SpuriousPackets);
 
     // A spurious landing that the base pair counts from is paired again with the real landing nearest its partner, which
     // must be known first, as must the flights around one outside a routine. During a routine the count steps past any
     // other at once, and its pairs follow: the flights that would show it may never be heard.
     protected override bool MayWithdrawRingingAtOnce(string address, int landingNumber) =>
-        !IsSelected(address) || (fixSynchroJumpPairing && landingNumber != SideOf(address).BaseNumber);
+        !IsSelected(address) || (fixSynchroJumpPairing && landingNumber != SideOf(address).BaseNumber)
+        || ringingBase == (address, landingNumber);
 
-    // The spurious landing leaves the pairing, and the pairs after it count on past its two packets.
-    private void MergeIntoPairing(string address, int realLandingNumber)
+    // The spurious landing leaves the pairing, and the pairs after it count on past its two packets. A report heard
+    // between them and the real landing is a step of its own.
+    private void MergeIntoPairing(string address, int spuriousNumber)
     {
         if (!IsSelected(address))
             return;
 
         var side = SideOf(address);
-        var spurious = side.Find(realLandingNumber - SpuriousPackets);
-        var updatedKey = pairing.MergeReverberation(side, realLandingNumber);
+        var spurious = side.Find(spuriousNumber);
+        var realLandingNumber = spuriousNumber + SpuriousPackets;
+        var updatedKey = pairing.MergeReverberation(side, spuriousNumber);
         if (!fixSynchroJumpPairing && spurious?.PartnerByTime is { } stray)
             PairAgainByTime(side, spurious, stray);
         else if (spurious?.sequenceNumber == side.BaseNumber)

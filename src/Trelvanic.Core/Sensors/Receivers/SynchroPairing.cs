@@ -45,8 +45,9 @@ internal sealed partial class SynchroPairing
     }
 
     /// <summary>Returns the primary number from which the pairs have changed, if any have.</summary>
-    public int? MergeReverberation(SynchroSide side, int correctNumber) =>
-        side.TryMergeReverberation(correctNumber) ? Changed(side, correctNumber) : null;
+    public int? MergeReverberation(SynchroSide side, int spuriousNumber) => side.TryMergeReverberation(spuriousNumber)
+        ? Changed(side, spuriousNumber + BluetoothIndividualJumpReceiver.SpuriousPackets)
+        : null;
 
     /// <inheritdoc cref="MergeReverberation"/>
     public int? CountReport(SynchroSide side, int reportNumber) =>

@@ -8,8 +8,8 @@ internal sealed class SynchroSide
 {
     private readonly List<SynchroImpactData> landings = [];
 
-    // Where the sensor's count runs ahead of its jumps, ascending: from the real landing of a flight that held a
-    // reverberation, by its two spurious packets, and from the packet after a report, by that one.
+    // Where the sensor's count runs ahead of its jumps, ascending: from the packet after the spurious take-off of a flight
+    // that held a reverberation, by its two spurious packets, and from the packet after a report, by that one.
     private readonly List<(int From, int Size)> steps = [];
 
     // Where the count ran ahead by numbers that were never heard, as a pair found by time showed: from its landing on.
@@ -60,14 +60,14 @@ internal sealed class SynchroSide
 
     public void RemoveOldest(int count) => landings.RemoveRange(0, Math.Clamp(count, 0, landings.Count));
 
-    /// <summary>Drops the spurious landing before a real one. False if that has been done before.</summary>
-    public bool TryMergeReverberation(int correctNumber)
+    /// <summary>Drops a spurious landing, whose take-off follows it. False if that has been done before.</summary>
+    public bool TryMergeReverberation(int spuriousNumber)
     {
-        if (!TryAddStep(correctNumber, SpuriousPackets))
+        if (!TryAddStep(spuriousNumber + SpuriousPackets, SpuriousPackets))
             return false;
 
-        if (Find(correctNumber - SpuriousPackets) is not null)
-            landings.RemoveAt(IndexOf(correctNumber - SpuriousPackets));
+        if (Find(spuriousNumber) is not null)
+            landings.RemoveAt(IndexOf(spuriousNumber));
         return true;
     }
 
