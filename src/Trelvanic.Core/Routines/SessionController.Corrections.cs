@@ -35,9 +35,6 @@ public sealed partial class SessionController
                     break;
 
                 Log.Info($"SessionController: Updating jump {pair.SequenceNumber} deduction: {pair.Deduction}");
-
-                // Scored again without the routine's start, the first pair after unheard ones would be numbered 1.
-                KeepFirstInPlace();
                 writer?.Update(pair);
                 FollowBreakOff(pair);
                 UpdateSubsequentBounceNumbers(pair);
