@@ -21,6 +21,12 @@ public interface IUnheardJumps
     /// <summary>Whether a take-off was heard after a landing and before a later number, with no landing after it.</summary>
     bool TookOffAfter(int landing, int beforeNumber) => false;
 
+    /// <summary>
+    /// The take-off heard off a still bed since which jumps went unheard before a landing, with nothing unheard between
+    /// the landing before the rest and it, and how many jumps went unheard from it on.
+    /// </summary>
+    (long TakeOffMs, int UnheardJumps)? TookOffFromRestBefore(int landing) => null;
+
     /// <summary>Whether the bed stood still between two landings, which were then of different runs.</summary>
     bool StoodStillBetween(int fromLanding, int toLanding) => false;
 

@@ -170,6 +170,21 @@ internal sealed class SequenceGaps : IUnheardJumps
         && takeOffs.GetViewBetween(landing + 1, beforeNumber - 1) is { Count: > 0 } heard
         && landings.GetViewBetween(heard.Max, beforeNumber - 1).Count == 0;
 
+    public (long TakeOffMs, int UnheardJumps)? TookOffFromRestBefore(int landing)
+    {
+        if (landings.GetViewBetween(int.MinValue, landing - 1) is not { Count: > 0 } before
+            || !landingTimes.TryGetValue(before.Max, out var from)
+            || takeOffs.GetViewBetween(before.Max + 1, landing - 1) is not { Count: > 0 } heard
+            || IsUnheardAfter(before.Max, heard.Min) || IsRinging(heard.Min)
+            || !takeOffTimes.TryGetValue(heard.Min, out var takeOffMs)
+            || !Bounce.StoodStillBetween(from.LandingMs, takeOffMs, unheardJumps: 0))
+            return null;
+
+        // The take-off's own jump is among those unheard.
+        var unheard = UnheardByNumbers(heard.Min - 1, landing);
+        return unheard > 0 ? (takeOffMs, unheard) : null;
+    }
+
     public bool StoodStillBetween(int fromLanding, int toLanding) =>
         ReportedWhileStillBetween(fromLanding, toLanding)
         || (landingTimes.TryGetValue(toLanding, out var to)

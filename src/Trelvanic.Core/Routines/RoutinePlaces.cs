@@ -33,8 +33,18 @@ internal static class RoutinePlaces
         if (jump.UnheardJumps?.LandingWithoutFlightBefore(before?.SequenceNumber ?? int.MinValue, jump.SequenceNumber)
             is { } landed)
             return PlaceAfterLandingWithoutFlight(jump, before, landed.Landing, landed.LandingMs, startMs);
-        return before is null ? (LandedJustAfter(jump, startMs) ? 2 : 1) : FirstPlace(jump, jump, before, startMs);
+        return before is not null ? FirstPlace(jump, jump, before, startMs)
+            : AfterTakingOffFromRest(jump, startMs) is { } place ? place
+            : LandedJustAfter(jump, startMs) ? 2 : 1;
     }
+
+    // A run's first take-off off a still bed, heard, tells where the jumps that went unheard since it began, though no
+    // jump before it is in the chain: they rose into the jump's own flight in the time from it to the jump's take-off.
+    private static int? AfterTakingOffFromRest(IndividualJumpData jump, double startMs) =>
+        jump.UnheardJumps?.TookOffFromRestBefore(jump.SequenceNumber) is { } run
+            ? 1 + Bounce.LandedAfterRisingFromRest(
+                (long)startMs, run.TakeOffMs, jump.ImpactTimestamp - jump.TimeOfFlight, run.UnheardJumps, jump.TimeOfFlight)
+            : null;
 
     // The primary athlete's jump of the pair may be unknown, its take-off unheard: the landing before it tells as well. The
     // numbers that went unheard may hide reverberations and reports, which would count as jumps: where the partner's bed

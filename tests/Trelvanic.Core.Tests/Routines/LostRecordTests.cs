@@ -274,6 +274,25 @@ public sealed class LostRecordTests : IDisposable
         Assert.DoesNotContain(rig.Rows(), row => row.BounceNumber == 0);
     }
 
+    // The run's first take-off off the still bed was heard, and then nothing until the routine was under way: the bounces
+    // lost since it rose into the first flight heard, the low ones first, so fewer of them came after the start than an
+    // even share of the time would tell.
+    [Fact]
+    public void Jumps_lost_from_a_take_off_heard_off_a_still_bed_rise_into_their_places()
+    {
+        int[] heard = [1_700, 1_690, 1_680, 1_670, 1_660, 1_650, 1_640, 1_630];
+        bed.Bounce(1_600);
+        bed.Rest();
+        rig.Step(3);
+        bed.Withhold(count: 7, after: 1).Bounce(500, 700, 900, 1_100);
+        rig.Start();
+        bed.Withhold(count: 4).Bounce(1_300, 1_500);
+        bed.Bounce([.. heard, 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, .. heard]);
+    }
+
     [Fact]
     public void A_tenth_landing_lost_before_the_bed_goes_still_still_ends_the_routine_at_ten()
     {

@@ -73,13 +73,41 @@ public static class Bounce
     /// </summary>
     public static int LandedAfter(long momentMs, long landingMs, long takeOffMs, int unheardJumps)
     {
-        const long ShortestJumpMs = ShortestContactMs + ShortestFlightMs;
         var sharedMs = (double)(takeOffMs - landingMs - TypicalContactMs) / Math.Max(1, unheardJumps);
+        return LandedAfter(momentMs, landingMs, takeOffMs, unheardJumps, jump => landingMs + jump * sharedMs);
+    }
+
+    /// <summary>
+    /// How many of the jumps that went unheard from a run's first take-off off a still bed to a later take-off landed after
+    /// a moment, as <see cref="LandedAfter(long, long, long, int)"/> tells. In between the sure bounds, the run's flights
+    /// are taken to rise evenly into <paramref name="nextFlightMs"/>, the flight of the later take-off, from the first
+    /// that fills the time: the first bounces off a still bed are low, and take less of it.
+    /// </summary>
+    public static int LandedAfterRisingFromRest(
+        long momentMs, long firstTakeOffMs, long takeOffMs, int unheardJumps, int nextFlightMs)
+    {
+        var jumps = Math.Max(1, unheardJumps);
+        var flightsMs = takeOffMs - firstTakeOffMs - jumps * (double)TypicalContactMs;
+        var firstFlightMs = Math.Clamp(
+            (flightsMs - nextFlightMs * (jumps - 1) / 2.0) / ((jumps + 1) / 2.0),
+            ShortestFlightMs,
+            Math.Max(ShortestFlightMs, nextFlightMs));
+        double Flight(int jump) => firstFlightMs + (nextFlightMs - firstFlightMs) * (jump - 1) / jumps;
+
+        // Where the flights as taken do not fill the time just, each jump and its contact stretch alike to fill it.
+        var stretch = (takeOffMs - firstTakeOffMs) / Enumerable.Range(1, jumps).Sum(jump => Flight(jump) + TypicalContactMs);
+        return LandedAfter(momentMs, firstTakeOffMs - ShortestContactMs, takeOffMs, unheardJumps, jump =>
+            firstTakeOffMs + stretch * (Enumerable.Range(1, jump).Sum(Flight) + (jump - 1) * (double)TypicalContactMs));
+    }
+
+    private static int LandedAfter(long momentMs, long landingMs, long takeOffMs, int unheardJumps, Func<int, double> landedMs)
+    {
+        const long ShortestJumpMs = ShortestContactMs + ShortestFlightMs;
         return Enumerable.Range(1, unheardJumps).Count(jump =>
         {
             var earliest = Math.Max(landingMs + jump * ShortestJumpMs, jump == unheardJumps ? takeOffMs - LongestContactMs : 0);
             var latest = takeOffMs - ShortestContactMs - (unheardJumps - jump) * ShortestJumpMs;
-            return earliest > momentMs || (latest > momentMs && landingMs + jump * sharedMs > momentMs);
+            return earliest > momentMs || (latest > momentMs && landedMs(jump) > momentMs);
         });
     }
 }
