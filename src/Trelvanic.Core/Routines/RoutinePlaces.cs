@@ -45,7 +45,9 @@ internal static class RoutinePlaces
         var jump = pairs.PrimaryJump(pair.SequenceNumber);
         var before = jump is null ? pairs.PrimaryJumpBefore(pair.SequenceNumber) : jump.PreviousUnfilteredJump;
         var byPrimary = PlaceAfterUnpaired(pair, jump, before, startMs, landing => !pairs.WasWithdrawn(landing.SequenceNumber));
-        if (pairs.SecondaryJump(pair) is not { } partner)
+        // A partner with no jump before it in its chain, as when all it sent since a rest went unheard, tells nothing of the
+        // landings before its first.
+        if (pairs.SecondaryJump(pair) is not { PreviousUnfilteredJump: not null } partner)
             return byPrimary;
 
         var byPartner = PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true);
