@@ -39,19 +39,18 @@ internal static class RoutinePlaces
     // The primary athlete's jump of the pair may be unknown, its take-off unheard: the landing before it tells as well. The
     // numbers that went unheard may hide reverberations and reports, which would count as jumps: where the partner's bed
     // was heard too, the fewer places of the two beds are the truer. A bed that was heard in full since its landing before
-    // the start, though, counts its places exactly.
+    // the start, though, counts its places exactly. A bed with no jump before its own of the pair, as when all it sent since
+    // a rest went unheard, tells nothing of the landings before the pair: the other bed counts them.
     private static int FirstPlace(SynchroScoreData pair, UnheardPairs pairs, double startMs)
     {
         var jump = pairs.PrimaryJump(pair.SequenceNumber);
         var before = jump is null ? pairs.PrimaryJumpBefore(pair.SequenceNumber) : jump.PreviousUnfilteredJump;
         var byPrimary = PlaceAfterUnpaired(pair, jump, before, startMs, landing => !pairs.WasWithdrawn(landing.SequenceNumber));
-        // A partner with no jump before it in its chain, as when all it sent since a rest went unheard, tells nothing of the
-        // landings before its first.
         if (pairs.SecondaryJump(pair) is not { PreviousUnfilteredJump: not null } partner)
             return byPrimary;
 
         var byPartner = PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true);
-        if (WasHeardInFullSince(partner, startMs))
+        if (before is null || WasHeardInFullSince(partner, startMs))
             return byPartner;
         return jump is not null && WasHeardInFullSince(jump, startMs) ? byPrimary : Math.Min(byPrimary, byPartner);
     }

@@ -87,6 +87,23 @@ public sealed class SynchroRoutineTests : IDisposable
         fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
     }
 
+    // The mirror of it: the primary was heard from its third jump since the start only, and the partner's two landings
+    // since the start, heard though its landing before the start was not, place the first pair.
+    [Fact]
+    public void A_primary_heard_first_in_the_routine_leaves_the_partner_to_place_the_first_pair()
+    {
+        using var fresh = new RecorderRig(isSynchro: true);
+        var couple = fresh.Gym.AddPair();
+        couple.Primary.Withhold(count: 10);
+        couple.Secondary.Withhold(count: 1, after: 5);
+        couple.Bounce(1_500, 1_500, 1_500);
+        fresh.Start();
+
+        couple.Bounce(((int[])[.. Ten, 110, -120]).Select(difference => (1_500, difference)));
+
+        fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(1)]
