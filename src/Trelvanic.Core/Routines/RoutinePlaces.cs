@@ -49,19 +49,28 @@ internal static class RoutinePlaces
     // The primary athlete's jump of the pair may be unknown, its take-off unheard: the landing before it tells as well. The
     // numbers that went unheard may hide reverberations and reports, which would count as jumps: where the partner's bed
     // was heard too, the fewer places of the two beds are the truer. A bed that was heard in full since its landing before
-    // the start, though, counts its places exactly.
+    // the start, though, counts its places exactly. A bed whose chain of jumps breaks off after the start, as when all it sent
+    // since a rest went unheard, tells nothing of the landings before its first: the other bed counts them.
     private static int FirstPlace(SynchroScoreData pair, UnheardPairs pairs, double startMs)
     {
         var jump = pairs.PrimaryJump(pair.SequenceNumber);
         var before = jump is null ? pairs.PrimaryJumpBefore(pair.SequenceNumber) : jump.PreviousUnfilteredJump;
         var byPrimary = PlaceAfterUnpaired(pair, jump, before, startMs, landing => !pairs.WasWithdrawn(landing.SequenceNumber));
-        if (pairs.SecondaryJump(pair) is not { } partner)
+        if (pairs.SecondaryJump(pair) is not { } partner || !ReachesBefore(partner.PreviousUnfilteredJump, startMs))
             return byPrimary;
 
         var byPartner = PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true);
-        if (WasHeardInFullSince(partner, startMs))
+        if (!ReachesBefore(before, startMs) || WasHeardInFullSince(partner, startMs))
             return byPartner;
         return jump is not null && WasHeardInFullSince(jump, startMs) ? byPrimary : Math.Min(byPrimary, byPartner);
+    }
+
+    // Whether a bed's chain of jumps since the start goes back to one from before it.
+    private static bool ReachesBefore(IndividualJumpData? before, double startMs)
+    {
+        while (before is not null && before.ImpactTimestamp > startMs)
+            before = before.PreviousUnfilteredJump;
+        return before is not null;
     }
 
     private static bool WasHeardInFullSince(IndividualJumpData jump, double startMs)

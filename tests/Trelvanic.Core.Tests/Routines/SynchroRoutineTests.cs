@@ -70,6 +70,58 @@ public sealed class SynchroRoutineTests : IDisposable
         fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
     }
 
+    // The partner was heard from its third jump since the start only, with no jump of its own before it to count from; the
+    // primary's first landing since the start went unpaired and its second unheard, which leaves the first pair third.
+    [Fact]
+    public void A_partner_heard_first_in_the_routine_leaves_the_primary_to_place_the_first_pair()
+    {
+        using var fresh = new RecorderRig(isSynchro: true);
+        var couple = fresh.Gym.AddPair();
+        couple.Secondary.Withhold(count: 10);
+        couple.Bounce(1_500, 1_500, 1_500);
+        fresh.Start();
+        couple.Primary.Withhold(count: 2, after: 3);
+
+        couple.Bounce(((int[])[.. Ten, 110, -120]).Select(difference => (1_500, difference)));
+
+        fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
+    // The mirror of it: the primary was heard from its third jump since the start only, and the partner's two landings
+    // since the start, heard though its landing before the start was not, place the first pair.
+    [Fact]
+    public void A_primary_heard_first_in_the_routine_leaves_the_partner_to_place_the_first_pair()
+    {
+        using var fresh = new RecorderRig(isSynchro: true);
+        var couple = fresh.Gym.AddPair();
+        couple.Primary.Withhold(count: 10);
+        couple.Secondary.Withhold(count: 1, after: 5);
+        couple.Bounce(1_500, 1_500, 1_500);
+        fresh.Start();
+
+        couple.Bounce(((int[])[.. Ten, 110, -120]).Select(difference => (1_500, difference)));
+
+        fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
+    // The partner was heard from its second jump since the start, unpaired as the primary's landing went unheard; with no
+    // jump before that to count from, it would put the first pair second. The primary's numbers since its landing before
+    // the start keep room for the two landings it missed.
+    [Fact]
+    public void A_partner_heard_first_after_the_start_leaves_the_primary_to_place_the_first_pair()
+    {
+        using var fresh = new RecorderRig(isSynchro: true);
+        var couple = fresh.Gym.AddPair();
+        couple.Secondary.Withhold(count: 8);
+        couple.Bounce(1_500, 1_500, 1_500);
+        fresh.Start();
+        couple.Primary.Withhold(count: 3, after: 1);
+
+        couple.Bounce(((int[])[.. Ten, 110, -120]).Select(difference => (1_500, difference)));
+
+        fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(1)]
