@@ -70,52 +70,24 @@ public sealed class SynchroRoutineTests : IDisposable
         fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
     }
 
-    // The partner was heard from its third jump since the start only, with no jump of its own before it to count from; the
-    // primary's first landing since the start went unpaired and its second unheard, which leaves the first pair third.
-    [Fact]
-    public void A_partner_heard_first_in_the_routine_leaves_the_primary_to_place_the_first_pair()
+    // A bed whose chain of jumps does not go back past the start tells nothing of the landings before its first; the other
+    // bed's numbers since its landing before the start keep room for those it missed, and the first pair is third.
+    // Withheld: so many of each bed's packets before the start, after letting so many through, and so many of the
+    // primary's after it.
+    [Theory]
+    [InlineData(0, 10, 0, 3, 2)] // The partner, heard from its third jump since the start.
+    [InlineData(10, 1, 5, 0, 0)] // The primary, heard from its third jump since the start.
+    [InlineData(0, 8, 0, 1, 3)] // The partner, heard from its second jump since the start.
+    public void A_bed_with_no_jump_before_the_start_leaves_the_other_to_place_the_first_pair(
+        int primaryLost, int partnerLost, int partnerKept, int primaryKeptAfter, int primaryLostAfter)
     {
         using var fresh = new RecorderRig(isSynchro: true);
         var couple = fresh.Gym.AddPair();
-        couple.Secondary.Withhold(count: 10);
+        couple.Primary.Withhold(count: primaryLost);
+        couple.Secondary.Withhold(count: partnerLost, after: partnerKept);
         couple.Bounce(1_500, 1_500, 1_500);
         fresh.Start();
-        couple.Primary.Withhold(count: 2, after: 3);
-
-        couple.Bounce(((int[])[.. Ten, 110, -120]).Select(difference => (1_500, difference)));
-
-        fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
-    }
-
-    // The mirror of it: the primary was heard from its third jump since the start only, and the partner's two landings
-    // since the start, heard though its landing before the start was not, place the first pair.
-    [Fact]
-    public void A_primary_heard_first_in_the_routine_leaves_the_partner_to_place_the_first_pair()
-    {
-        using var fresh = new RecorderRig(isSynchro: true);
-        var couple = fresh.Gym.AddPair();
-        couple.Primary.Withhold(count: 10);
-        couple.Secondary.Withhold(count: 1, after: 5);
-        couple.Bounce(1_500, 1_500, 1_500);
-        fresh.Start();
-
-        couple.Bounce(((int[])[.. Ten, 110, -120]).Select(difference => (1_500, difference)));
-
-        fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
-    }
-
-    // The partner was heard from its second jump since the start, unpaired as the primary's landing went unheard; with no
-    // jump before that to count from, it would put the first pair second. The primary's numbers since its landing before
-    // the start keep room for the two landings it missed.
-    [Fact]
-    public void A_partner_heard_first_after_the_start_leaves_the_primary_to_place_the_first_pair()
-    {
-        using var fresh = new RecorderRig(isSynchro: true);
-        var couple = fresh.Gym.AddPair();
-        couple.Secondary.Withhold(count: 8);
-        couple.Bounce(1_500, 1_500, 1_500);
-        fresh.Start();
-        couple.Primary.Withhold(count: 3, after: 1);
+        couple.Primary.Withhold(count: primaryLostAfter, after: primaryKeptAfter);
 
         couple.Bounce(((int[])[.. Ten, 110, -120]).Select(difference => (1_500, difference)));
 
