@@ -79,6 +79,8 @@ public sealed partial class SessionController
         jump.OnInvalidated += HandleJumpUpdated;
         SaveJump(jump);
 
+        // What came with it may tell the first jump's place afresh, as the start's time on the sensor's clock can.
+        KeepFirstInPlace();
         Uncount(sessionJumps.Where(counted => PlaceOf(counted) > FullRoutine));
         KeepStoredEndInStep();
         return true;

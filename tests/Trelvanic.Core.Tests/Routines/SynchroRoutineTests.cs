@@ -70,6 +70,26 @@ public sealed class SynchroRoutineTests : IDisposable
         fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
     }
 
+    // The primary's first packets come late, and so put the start early on its clock: the partner's landing before the
+    // start looks like one after it, until the packets heard on time tell the clock truly, and the first pair's place.
+    [Fact]
+    public void The_first_pair_takes_its_place_afresh_once_the_primary_clock_is_known()
+    {
+        using var fresh = new RecorderRig(isSynchro: true);
+        var couple = fresh.Gym.AddPair();
+        couple.Primary.Withhold(count: 4);
+        couple.Bounce((1_500, 0), (1_500, 5));
+        fresh.Start();
+        couple.Primary.Withhold(count: 2);
+        couple.Bounce((1_500, Ten[0]));
+        fresh.Step(2);
+        couple.Primary.Packets.Where(packet => packet.IsWithheld).TakeLast(2).ToList().ForEach(packet => packet.Deliver());
+
+        couple.Bounce(((int[])[.. Ten[1..], 110]).Select(difference => (1_500, difference)));
+
+        fresh.AssertStored(Ten);
+    }
+
     // A bed whose chain of jumps does not go back past the start tells nothing of the landings before its first; the other
     // bed's numbers since its landing before the start keep room for those it missed, and the first pair is third.
     // Withheld: so many of each bed's packets before the start, after letting so many through, and so many of the
