@@ -37,7 +37,7 @@ public sealed partial class JumpEventManager
             + "and its flight is not known");
         // Should it come back, jumps after it have been heard since.
         Entry(doubtfulLandings, address)[landing.sequenceNumber] = landing with { isReceivedOutOfOrder = true };
-        GapsOf(address).ForgetFlight(landing.sequenceNumber, (int)landing.impactTime, landing.jumpDifference);
+        GapsOf(address).NoteInDoubt(landing.sequenceNumber, (int)landing.impactTime, landing.jumpDifference);
         if (individualJumps.GetValueOrDefault(address)?.Find(landing.sequenceNumber) is { } jump)
         {
             jump.InvalidateJumpData();

@@ -25,8 +25,8 @@ internal sealed class SequenceGaps : IUnheardJumps
 
     // Landings that were jumps, though their flights are in doubt: each keeps a place of its own, and the flight timed
     // from the take-off heard before it tells how much time the jumps before it had.
-    private readonly SortedSet<int> landingsWithoutFlight = [];
-    private readonly Dictionary<int, Landing> landingWithoutFlightTimes = [];
+    private readonly SortedSet<int> landingsInDoubt = [];
+    private readonly Dictionary<int, Landing> landingInDoubtTimes = [];
     private int highestHeard = int.MinValue;
 
     public void NoteMissing(int sequenceNumber) => missing.Add(sequenceNumber);
@@ -54,8 +54,8 @@ internal sealed class SequenceGaps : IUnheardJumps
         landings.Add(landing);
         landingTimes[landing] = new Landing(landingMs, flightMs);
         withdrawnLandings.Remove(landing);
-        landingsWithoutFlight.Remove(landing);
-        landingWithoutFlightTimes.Remove(landing);
+        landingsInDoubt.Remove(landing);
+        landingInDoubtTimes.Remove(landing);
     }
 
     /// <summary>A landing that was half of a reverberation, whose spurious take-off follows it.</summary>
@@ -64,14 +64,14 @@ internal sealed class SequenceGaps : IUnheardJumps
         landings.Remove(landing);
         landingTimes.Remove(landing);
         withdrawnLandings.Add(landing);
-        landingsWithoutFlight.Remove(landing);
-        landingWithoutFlightTimes.Remove(landing);
+        landingsInDoubt.Remove(landing);
+        landingInDoubtTimes.Remove(landing);
     }
 
     public int Between(int fromLanding, int toLanding)
     {
-        // A landing whose flight is not known still landed between them, at a time that splits what fitted around it.
-        if (LandingWithoutFlightBetween(fromLanding, toLanding) is { } between)
+        // A landing whose flight is in doubt still landed between them, at a time that splits what fitted around it.
+        if (LandingInDoubtBetween(fromLanding, toLanding) is { } between)
             return Between(fromLanding, between) + 1 + Between(between, toLanding);
 
         var byNumbers = UnheardByNumbers(fromLanding, toLanding);
@@ -107,21 +107,21 @@ internal sealed class SequenceGaps : IUnheardJumps
     }
 
     /// <summary>A landing that was a jump, but whose flight, as timed, is in doubt.</summary>
-    public void ForgetFlight(int landing, int landingMs, int timedFlightMs)
+    public void NoteInDoubt(int landing, int landingMs, int timedFlightMs)
     {
         landings.Remove(landing);
         landingTimes.Remove(landing);
-        landingsWithoutFlight.Add(landing);
-        landingWithoutFlightTimes[landing] = new Landing(landingMs, timedFlightMs);
+        landingsInDoubt.Add(landing);
+        landingInDoubtTimes[landing] = new Landing(landingMs, timedFlightMs);
     }
 
-    private int? LandingWithoutFlightBetween(int fromLanding, int toLanding) =>
-        toLanding - fromLanding > 1 && landingsWithoutFlight.GetViewBetween(fromLanding + 1, toLanding - 1) is { Count: > 0 } between
+    private int? LandingInDoubtBetween(int fromLanding, int toLanding) =>
+        toLanding - fromLanding > 1 && landingsInDoubt.GetViewBetween(fromLanding + 1, toLanding - 1) is { Count: > 0 } between
             ? between.Min
             : null;
 
     private Landing? LandingOf(int landing) =>
-        landingTimes.TryGetValue(landing, out var jump) || landingWithoutFlightTimes.TryGetValue(landing, out jump) ? jump : null;
+        landingTimes.TryGetValue(landing, out var jump) || landingInDoubtTimes.TryGetValue(landing, out jump) ? jump : null;
 
     private int? FlightAfter(int landing)
     {
@@ -255,7 +255,7 @@ internal sealed class SequenceGaps : IUnheardJumps
         var takeOffsAndLandings = high - low + 1 - 1
             - reports.GetViewBetween(low, high).Count
             - NumbersOfAJump * (withdrawnLandings.GetViewBetween(low, high).Count + landings.GetViewBetween(low, high).Count
-                + landingsWithoutFlight.GetViewBetween(low, high).Count);
+                + landingsInDoubt.GetViewBetween(low, high).Count);
         return Math.Max(0, takeOffsAndLandings / NumbersOfAJump);
     }
 

@@ -56,30 +56,27 @@ internal static class RoutinePlaces
         var jump = pairs.PrimaryJump(pair.SequenceNumber);
         var before = jump is null ? pairs.PrimaryJumpBefore(pair.SequenceNumber) : jump.PreviousUnfilteredJump;
         var byPrimary = PlaceAfterUnpaired(pair, jump, before, startMs, landing => !pairs.WasWithdrawn(landing.SequenceNumber));
-        if (pairs.SecondaryJump(pair) is not { } partner || !ReachesBefore(partner.PreviousUnfilteredJump, startMs))
+        if (pairs.SecondaryJump(pair) is not { } partner || LatestBeforeTheStart(partner.PreviousUnfilteredJump, startMs) is null)
             return byPrimary;
 
         var byPartner = PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true);
-        if (!ReachesBefore(before, startMs) || WasHeardInFullSince(partner, startMs))
+        if (LatestBeforeTheStart(before, startMs) is null || WasHeardInFullSince(partner, startMs))
             return byPartner;
         return jump is not null && WasHeardInFullSince(jump, startMs) ? byPrimary : Math.Min(byPrimary, byPartner);
     }
 
-    // Whether a bed's chain of jumps since the start goes back to one from before it.
-    private static bool ReachesBefore(IndividualJumpData? before, double startMs)
+    // Back along a bed's chain of jumps from this one, the first that landed before the start; none where the chain breaks
+    // off after it.
+    private static IndividualJumpData? LatestBeforeTheStart(IndividualJumpData? jump, double startMs)
     {
-        while (before is not null && before.ImpactTimestamp > startMs)
-            before = before.PreviousUnfilteredJump;
-        return before is not null;
+        while (jump is not null && jump.ImpactTimestamp > startMs)
+            jump = jump.PreviousUnfilteredJump;
+        return jump;
     }
 
-    private static bool WasHeardInFullSince(IndividualJumpData jump, double startMs)
-    {
-        var before = jump.PreviousUnfilteredJump;
-        while (before is not null && before.ImpactTimestamp > startMs)
-            before = before.PreviousUnfilteredJump;
-        return before is not null && jump.UnheardJumps?.IsEveryNumberHeardBetween(before.SequenceNumber, jump.SequenceNumber) == true;
-    }
+    private static bool WasHeardInFullSince(IndividualJumpData jump, double startMs) =>
+        LatestBeforeTheStart(jump.PreviousUnfilteredJump, startMs) is { } before
+        && jump.UnheardJumps?.IsEveryNumberHeardBetween(before.SequenceNumber, jump.SequenceNumber) == true;
 
     // One bed's landings since the start that no partner's joined keep the places before the pair.
     private static int PlaceAfterUnpaired(

@@ -180,8 +180,7 @@ public sealed class SynchroRoutineTests : IDisposable
     [Fact]
     public void A_routine_is_not_counted_from_a_spurious_landing()
     {
-        rig.Recorder.StopSession();
-        rig.FixPairing(false);
+        TakeBackTheStart();
         Jump(0);
         beds.Primary.Withhold(after: 1);
         Jump(0);
@@ -320,8 +319,7 @@ public sealed class SynchroRoutineTests : IDisposable
     public void Whatever_the_count_misses_in_the_rest_before_a_start_the_routine_keeps_its_pairs(string inTheRest)
     {
         rig.Recorder.saveTimeout = 5;
-        rig.Recorder.StopSession();
-        rig.FixPairing(false);
+        TakeBackTheStart();
         beds.Rest();
         if (inTheRest == "primary bounces alone")
             beds.Primary.Bounce(1_500);
@@ -466,8 +464,7 @@ public sealed class SynchroRoutineTests : IDisposable
     public void A_routine_whose_first_pairs_only_the_secondary_reported_takes_their_places_from_the_secondary()
     {
         rig.Recorder.saveTimeout = 5;
-        rig.Recorder.StopSession();
-        rig.FixPairing(false);
+        TakeBackTheStart();
         beds.Bounce((800, 0), (800, 0));
 
         Fly(Ten[0], whileInTheAir: rig.Start, beforeTakeOff: () => beds.Primary.Withhold(count: 10));
@@ -488,8 +485,7 @@ public sealed class SynchroRoutineTests : IDisposable
     [InlineData(false, "late, with a report in the next flight")]
     public void A_reverberation_beside_a_report_before_the_start_makes_no_pair(bool onPrimary, string ringing)
     {
-        rig.Recorder.StopSession();
-        rig.FixPairing(false);
+        TakeBackTheStart();
         Jump(0, 0);
         var bed = onPrimary ? beds.Primary : beds.Secondary;
         if (ringing.StartsWith("early", StringComparison.Ordinal))
@@ -522,8 +518,7 @@ public sealed class SynchroRoutineTests : IDisposable
     public void A_base_pair_on_the_bed_ringing_gives_way_to_the_real_landing_at_the_start(bool onPrimary)
     {
         rig.Recorder.saveTimeout = 5;
-        rig.Recorder.StopSession();
-        rig.FixPairing(false);
+        TakeBackTheStart();
         Jump(0, 0);
         var bed = onPrimary ? beds.Primary : beds.Secondary;
         Fly(onPrimary ? 80 : -80, whileInTheAir: () => bed.Reverberate(at: bed.Sensor.ClockMs + 1_400));
@@ -543,8 +538,7 @@ public sealed class SynchroRoutineTests : IDisposable
     public void A_ringing_heard_before_the_start_whose_real_landing_is_lost_makes_no_pair(bool onPrimary)
     {
         rig.Recorder.saveTimeout = 5;
-        rig.Recorder.StopSession();
-        rig.FixPairing(false);
+        TakeBackTheStart();
         Jump(0, 0);
         var bed = onPrimary ? beds.Primary : beds.Secondary;
         Fly(Ten[0], whileInTheAir: () =>
@@ -605,8 +599,7 @@ public sealed class SynchroRoutineTests : IDisposable
     public void A_routine_whose_pairs_all_went_unheard_takes_in_none_of_the_next_run(bool isPrimaryHeard)
     {
         rig.Recorder.saveTimeout = 5;
-        rig.Recorder.StopSession();
-        rig.FixPairing(false);
+        TakeBackTheStart();
         var unheard = isPrimaryHeard ? beds.Secondary : beds.Primary;
         unheard.Withhold(count: 2 + (2 * 4));
         Jump(0);
@@ -659,6 +652,13 @@ public sealed class SynchroRoutineTests : IDisposable
         beds.Secondary.Rest();
 
         rig.AssertStored(Ten[..4]);
+    }
+
+    // The routine that every test begins with is taken back: the couple warms up again, paired by time.
+    private void TakeBackTheStart()
+    {
+        rig.Recorder.StopSession();
+        rig.FixPairing(false);
     }
 
     private void Jump(params int[] differences) => beds.Bounce(differences.Select(difference => (1_500, difference)));
