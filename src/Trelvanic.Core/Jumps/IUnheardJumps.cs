@@ -13,6 +13,9 @@ public interface IUnheardJumps
     /// </summary>
     (int Landing, long LandingMs)? LandingWithoutFlightBefore(int fromLanding, int toLanding) => null;
 
+    /// <summary>The latest landing heard before a number, a jump or not, with its time: none if its time is not known.</summary>
+    (int Landing, long LandingMs)? LandingHeardBefore(int number) => null;
+
     /// <summary>
     /// Whether the number just before a jump's take-off went unheard: the landing before it, unless the bed was still.
     /// </summary>

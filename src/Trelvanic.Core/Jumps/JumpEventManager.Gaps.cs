@@ -22,8 +22,14 @@ public sealed partial class JumpEventManager
 
     private void NoteArrived(string address, int sequenceNumber, PacketType type, int value)
     {
+        // A selected sensor's first numbers count too: a landing heard before the start, without its take-off, tells where
+        // the jumps lost after it stand.
         if (!sequenceGaps.TryGetValue(address, out var gaps))
-            return;
+        {
+            if (!listenToAll && !selectedSensorAddresses.Contains(address))
+                return;
+            gaps = GapsOf(address);
+        }
 
         if (gaps.NoteArrived(sequenceNumber, type, value))
             ReconsiderJumpAfter(address, sequenceNumber);

@@ -156,6 +156,12 @@ internal sealed class SequenceGaps : IUnheardJumps
             : null;
     }
 
+    public (int Landing, long LandingMs)? LandingHeardBefore(int number) =>
+        heardLandings.GetViewBetween(int.MinValue, number - 1) is { Count: > 0 } heard
+        && heardLandingTimes.TryGetValue(heard.Max, out var landingMs)
+            ? (heard.Max, landingMs)
+            : null;
+
     // A jump's take-off is among the few numbers before its landing: a reverberation and a report or two come between.
     public bool WentUnheardBeforeTakingOff(int landing) =>
         landingTimes.TryGetValue(landing, out var at)

@@ -35,8 +35,20 @@ internal static class RoutinePlaces
             return PlaceAfterLandingWithoutFlight(jump, before, landed.Landing, landed.LandingMs, startMs);
         return before is not null ? FirstPlace(jump, jump, before, startMs)
             : AfterTakingOffFromRest(jump, startMs) is { } place ? place
+            : AfterLandingHeardBefore(jump, jump.SequenceNumber, TakeOffMs(jump), startMs) is { } after ? after
             : LandedJustAfter(jump, startMs) ? 2 : 1;
     }
+
+    private static long TakeOffMs(IndividualJumpData jump) =>
+        jump.ImpactTimestamp - Math.Max(jump.TimeOfFlight, Bounce.ShortestFlightMs);
+
+    // A landing heard before the start, though its own take-off went unheard, tells where the jumps unheard since it landed,
+    // as a jump before the start would.
+    private static int? AfterLandingHeardBefore(IndividualJumpData jump, int landing, long takeOffMs, double startMs) =>
+        jump.UnheardJumps is { } gaps && gaps.LandingHeardBefore(landing) is { } heard && heard.LandingMs <= startMs
+        && gaps.Between(heard.Landing, landing) is > 0 and var unheard
+            ? 1 + Bounce.LandedAfter((long)startMs, heard.LandingMs, takeOffMs, unheard)
+            : null;
 
     // A run's first take-off off a still bed, heard, tells where the jumps that went unheard since it began, though no
     // jump before it is in the chain: they rose into the jump's own flight in the time from it to the jump's take-off.
@@ -129,10 +141,14 @@ internal static class RoutinePlaces
     {
         if (landingMs <= startMs)
             return 1;
-        if (before is null || jump.UnheardJumps is not { } gaps)
+
+        // With no jump before it, a landing heard before the start can stand in for one.
+        var takeOff = landingMs - Math.Max(jump.TimeOfFlight, Bounce.ShortestFlightMs);
+        if (before is null)
+            return 1 + (AfterLandingHeardBefore(jump, landing, takeOff, startMs) ?? 1);
+        if (jump.UnheardJumps is not { } gaps)
             return 2;
 
-        var takeOff = landingMs - Math.Max(jump.TimeOfFlight, Bounce.ShortestFlightMs);
         var unheard = gaps.Between(before.SequenceNumber, landing);
         return 2 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, unheard);
     }

@@ -274,6 +274,33 @@ public sealed class LostRecordTests : IDisposable
         Assert.DoesNotContain(rig.Rows(), row => row.BounceNumber == 0);
     }
 
+    // The sensor's first landing heard has no take-off, so no jump before the start is in the chain; a blackout then swallows
+    // the bounces on either side of the start and the first jump's take-off. That landing still tells how many went unheard
+    // since, and the times which of them came after the start, whether the first jump's landing was heard or not.
+    [Theory]
+    [InlineData("its landing")]
+    [InlineData("nothing")]
+    public void A_landing_heard_without_its_take_off_before_the_start_tells_the_places_of_the_jumps_lost_after_it(
+        string heardOfIt)
+    {
+        bed.Withhold().Bounce(500);
+        bed.Withhold(count: 5, after: 1).Bounce(800, 1_000, 1_200);
+        rig.Step(Bed.ContactMs / 1000.0);
+        var takeOff = bed.Sensor.ClockMs;
+        bed.Withhold(count: 3).TakeOff(at: takeOff);
+        rig.StepUntil(() => bed.Sensor.ClockMs >= takeOff + 500);
+        rig.Start();
+        rig.StepUntil(() => bed.Sensor.ClockMs >= takeOff + 1_400);
+        bed.Land(at: takeOff + 1_400);
+        if (heardOfIt == "nothing")
+            bed.Withhold();
+        bed.Bounce(Ten[0]);
+        bed.Bounce([.. Ten[1..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, .. Ten[1..9]]);
+    }
+
     // The run's first take-off off the still bed was heard, and then nothing until the routine was under way: the bounces
     // lost since it rose into the first flight heard, the low ones first, so fewer of them came after the start than an
     // even share of the time would tell.
