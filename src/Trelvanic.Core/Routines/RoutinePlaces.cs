@@ -156,12 +156,12 @@ internal static class RoutinePlaces
     };
 
     /// <summary>
-    /// The rest that ended the routine before its first heard jump or pair, where the places before it would put that one
-    /// at none of those it can take: it was its run's first off a still bed, as the reports heard just before its take-off
-    /// tell, so every jump counted before it came before the rest. Had one of them landed after the start, the rest ended
-    /// the routine and the first heard is past its end; had none, the first heard takes the first place. Neither numbers
-    /// nor times tell which, for a still bed sends reports for as long as it stands: the routine ends at the rest, and
-    /// keeps its places unknown rather than a guess. Gives the report and the take-off after it, on the start's clock.
+    /// The rest that ended the routine before its first heard jump or pair, when the jumps before that one would put it at a
+    /// middle place: reports heard just before its take-off tell that it was its run's first off a still bed, so all of them
+    /// came before the rest. Had any landed after the start, the rest ended the routine and the first heard is past its end;
+    /// had none, it takes the first place; at a middle place it is wrong either way. A still bed sends reports for as long as
+    /// it stands, so the numbers that went unheard may have been either, and the routine ends at the rest, its places left
+    /// unknown rather than guessed. Gives the later report and the take-off after it, on the start's clock.
     /// </summary>
     /// <param name="startMs">The start, on the sensor's clock; the primary sensor's for a pair.</param>
     public static (int StillAt, double TakeOffMs)? RestBeforeTheFirst(IJumpEventData first, double startMs)

@@ -658,12 +658,14 @@ public sealed class SynchroRoutineTests : IDisposable
     // jumps and the rest's first notices, up to reports heard just before the next run, whose first flight the pair begins.
     // However the numbers and the primary's clock share the jumps, that pair is the next run's, or the routine's first
     // where all that went unheard was the rest; at no place between. The partner's landings since the start, heard alone,
-    // cannot pair it while its own take-off went unheard.
+    // cannot pair it while its own take-off went unheard; where the primary's went unheard, the partner's reports tell.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_run_begun_after_a_rest_that_nothing_dates_against_the_start_takes_no_middle_place(bool isPartnerHeard)
+    [InlineData("the partner's landings since the start")]
+    [InlineData("nothing since the start")]
+    [InlineData("nothing since the start, nor the primary's take-off after the rest")]
+    public void A_run_begun_after_a_rest_that_nothing_dates_against_the_start_takes_no_middle_place(string heard)
     {
+        var isPartnerHeard = heard.StartsWith("the partner's", StringComparison.Ordinal);
         using var fresh = new RecorderRig(isSynchro: true);
         fresh.Recorder.saveTimeout = 5;
         var couple = fresh.Gym.AddPair();
@@ -685,8 +687,8 @@ public sealed class SynchroRoutineTests : IDisposable
         }
 
         fresh.Step(2);
-        if (isPartnerHeard)
-            couple.Secondary.Withhold();
+        (isPartnerHeard ? couple.Secondary : heard.EndsWith("after the rest", StringComparison.Ordinal) ? couple.Primary : null)
+            ?.Withhold();
         couple.Bounce(480, 780, 1_030, 1_260, 1_450);
         fresh.Step(5);
 
