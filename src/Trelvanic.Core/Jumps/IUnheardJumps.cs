@@ -33,6 +33,12 @@ public interface IUnheardJumps
     /// <summary>Whether the bed stood still between two landings, which were then of different runs.</summary>
     bool StoodStillBetween(int fromLanding, int toLanding) => false;
 
+    /// <summary>
+    /// The later of two reports heard in a row just before a jump's own take-off, if there were: the bed stood still until
+    /// the jump, which was its run's first.
+    /// </summary>
+    int? StoodStillUntilTakingOff(int landing) => null;
+
     /// <summary>Whether the next take-off heard after a landing came later than a run could have: the bed stood still.</summary>
     bool StoodStillAfter(int landing) => false;
 

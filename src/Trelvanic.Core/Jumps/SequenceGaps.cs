@@ -196,6 +196,16 @@ internal sealed class SequenceGaps : IUnheardJumps
         || (landingTimes.TryGetValue(toLanding, out var to)
             && StoodStillBefore(fromLanding, TakeOffBefore(fromLanding, toLanding), EarliestTakeOffMs(toLanding, to)));
 
+    public int? StoodStillUntilTakingOff(int landing)
+    {
+        // Reports may come between a take-off and its landing.
+        var takeOff = landing - 1;
+        while (reports.Contains(takeOff))
+            takeOff--;
+
+        return takeOffs.Contains(takeOff) && reports.Contains(takeOff - 1) && reports.Contains(takeOff - 2) ? takeOff - 1 : null;
+    }
+
     // The first take-off heard after it may be the bed ringing, which tells nothing of when the athlete took off.
     public bool StoodStillAfter(int landing) =>
         ReportedWhileStillBetween(landing, int.MaxValue)

@@ -171,6 +171,35 @@ internal static class RoutinePlaces
         _ => null,
     };
 
+    /// <summary>
+    /// The rest that ended the routine before its first heard jump or pair, when the jumps before that one would put it at a
+    /// middle place: reports heard just before its take-off tell that it was its run's first off a still bed, so all of them
+    /// came before the rest. Had any landed after the start, the rest ended the routine and the first heard is past its end;
+    /// had none, it takes the first place; at a middle place it is wrong either way. A still bed sends reports for as long as
+    /// it stands, so the numbers that went unheard may have been either, and the routine ends at the rest, its places left
+    /// unknown rather than guessed. Gives the later report and the take-off after it, on the start's clock.
+    /// </summary>
+    /// <param name="startMs">The start, on the sensor's clock; the primary sensor's for a pair.</param>
+    public static (int StillAt, double TakeOffMs)? RestBeforeTheFirst(IJumpEventData first, double startMs)
+    {
+        if (FirstPlace(first, startMs) is 1 or > CommonConstants.JUMPS_PER_SESSION)
+            return null;
+
+        // Either athlete's bed tells of the couple's rest; the partner's clock is brought to the primary's by the pair.
+        var (jump, shiftMs) = first switch
+        {
+            IndividualJumpData single => (single, 0.0),
+            SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair when pairs.PrimaryJump(pair.SequenceNumber) is { } primary
+                && primary.UnheardJumps?.StoodStillUntilTakingOff(primary.SequenceNumber) is not null => (primary, 0.0),
+            SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair when pairs.SecondaryJump(pair) is { } partner =>
+                (partner, pair.PrimaryImpactTimestamp - partner.ImpactTimestamp),
+            _ => ((IndividualJumpData?)null, 0.0),
+        };
+        return jump?.UnheardJumps?.StoodStillUntilTakingOff(jump.SequenceNumber) is { } still
+            ? (still, jump.ImpactTimestamp - jump.TimeOfFlight + shiftMs)
+            : null;
+    }
+
     private static IndividualJumpData? EndsBefore(IndividualJumpData? before, IJumpEventData first, double startMs) =>
         before is not null && before.ImpactTimestamp + Bounce.LongestContactMs > startMs && StoodStillBetween(before, first)
             ? before

@@ -92,6 +92,16 @@ public sealed partial class SessionController
     // No jump or pair of the routine was heard before the bed stood still: the first one heard after that is the next run's.
     private void StopIfEndedBeforeTheFirst(IJumpEventData jump)
     {
+        // The jumps that came before the rest may have landed after the start or all before it: the rest is the end either
+        // way, and the first heard is in the routine only if none did, which nothing tells.
+        if (RoutinePlaces.RestBeforeTheFirst(jump, StartOnSensorClock) is { } rest)
+        {
+            Log.Info($"SessionController: Stopping session, the bed was still until jump {jump.SequenceNumber} took off.");
+            (lastIdleTimestamp, lastIdleNumber) = (rest.TakeOffMs, rest.StillAt);
+            StopOnIdle();
+            return;
+        }
+
         if (RoutinePlaces.LandingBeforeEndingRest(jump, StartOnSensorClock) is not { } before)
             return;
 

@@ -410,6 +410,55 @@ public sealed class LostRecordTests : IDisposable
         Assert.Single(rig.Routines);
     }
 
+    // The press comes when a contact has long passed since the landing heard before it; a blackout then swallows the rest's
+    // idle notice and every number up to the reports heard just before the next run. Jumps of the routine that came before
+    // the rest, each with a report in its flight, or only a long rest's reports take those numbers alike, and the times
+    // fit both: the first flight heard is the next run's, past the routine's end, or the routine's first, but at no place
+    // between.
+    [Theory]
+    [InlineData("four jumps after the start")]
+    [InlineData("a long rest from the start")]
+    public void A_run_begun_after_a_rest_that_nothing_dates_against_the_start_takes_no_middle_place(string lost)
+    {
+        bed.Bounce(Ten[..4]);
+        bed.Withhold(count: 2).Bounce(Ten[4]);
+        rig.Start();
+        if (lost == "four jumps after the start")
+        {
+            foreach (var flightMs in Ten[5..9])
+            {
+                bed.Withhold(count: 3);
+                Fly(flightMs, _ => bed.SendName("Bed"));
+            }
+
+            rig.Step(1);
+            bed.Withhold(count: 2).Idle();
+            bed.SendStatus();
+        }
+        else
+        {
+            rig.Step(1);
+            bed.Withhold(count: 14).Idle();
+            bed.SendStatus();
+            for (var report = 0; report < 4; report++)
+            {
+                rig.Step(2);
+                bed.SendStatus();
+                bed.SendName("Bed");
+                bed.SendBattery(3_000);
+            }
+        }
+
+        bed.SendName("Bed");
+        bed.SendBattery(3_000);
+        rig.Step(2);
+        bed.Bounce(480, 780, 1_030, 1_260, 1_450);
+        rig.Step(5);
+
+        Assert.DoesNotContain(rig.Routines, routine =>
+            rig.Database.Store.JumpData.GetAllJumpsForSession(routine.SessionID).Exists(row => row.BounceNumber > 0));
+    }
+
     [Fact]
     public void A_start_after_a_rest_whose_idle_notice_was_never_heard_keeps_the_routine_before_it()
     {

@@ -654,6 +654,48 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStored(Ten[..4]);
     }
 
+    // The press comes well after the couple's landing before it; the primary's bed then goes unheard over the routine's
+    // jumps and the rest's first notices, up to reports heard just before the next run, whose first flight the pair begins.
+    // However the numbers and the primary's clock share the jumps, that pair is the next run's, or the routine's first
+    // where all that went unheard was the rest; at no place between. The partner's landings since the start, heard alone,
+    // cannot pair it while its own take-off went unheard; where the primary's went unheard, the partner's reports tell.
+    [Theory]
+    [InlineData("the partner's landings since the start")]
+    [InlineData("nothing since the start")]
+    [InlineData("nothing since the start, nor the primary's take-off after the rest")]
+    public void A_run_begun_after_a_rest_that_nothing_dates_against_the_start_takes_no_middle_place(string heard)
+    {
+        var isPartnerHeard = heard.StartsWith("the partner's", StringComparison.Ordinal);
+        using var fresh = new RecorderRig(isSynchro: true);
+        fresh.Recorder.saveTimeout = 5;
+        var couple = fresh.Gym.AddPair();
+        couple.Bounce(1_500, 1_500, 1_500, 1_500);
+        couple.Primary.Withhold(count: 2 + (2 * 4) + 2);
+        couple.Secondary.Withhold(count: 2 + (isPartnerHeard ? 0 : (2 * 4) + 2));
+        couple.Bounce(1_500);
+        fresh.Start();
+        couple.Bounce(1_500, 1_500, 1_500, 1_500);
+        fresh.Step(1);
+        if (isPartnerHeard)
+            couple.Secondary.Withhold(count: 2);
+        foreach (var bed in new[] { couple.Primary, couple.Secondary })
+        {
+            bed.Idle();
+            bed.SendStatus();
+            bed.SendName("Bed");
+            bed.SendBattery(3_000);
+        }
+
+        fresh.Step(2);
+        (isPartnerHeard ? couple.Secondary : heard.EndsWith("after the rest", StringComparison.Ordinal) ? couple.Primary : null)
+            ?.Withhold();
+        couple.Bounce(480, 780, 1_030, 1_260, 1_450);
+        fresh.Step(5);
+
+        Assert.DoesNotContain(fresh.Routines, routine =>
+            fresh.Database.Store.JumpData.GetAllJumpsForSession(routine.SessionID).Exists(row => row.BounceNumber > 0));
+    }
+
     // The routine that every test begins with is taken back: the couple warms up again, paired by time.
     private void TakeBackTheStart()
     {
