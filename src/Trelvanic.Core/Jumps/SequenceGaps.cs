@@ -80,9 +80,10 @@ internal sealed class SequenceGaps : IUnheardJumps
 
         // The numbers tell how many jumps there may have been; the clock tells how many fitted in between. A run's flights
         // rise into its skills, and a routine's settle after its first high one, so those in between are taken to be like
-        // the one after them.
-        var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, to.FlightMs);
-        return Math.Min(byNumbers, fitted);
+        // the one after them. The time holds the jumps heard between them too, as a synchro landing that paired with none.
+        var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, to.FlightMs)
+            - landings.GetViewBetween(fromLanding + 1, toLanding - 1).Count;
+        return Math.Max(0, Math.Min(byNumbers, fitted));
     }
 
     /// <summary>

@@ -42,7 +42,8 @@ internal sealed class UnheardPairs(
     public bool SentOnlyReportsSince(int landing) => primaryGaps.SentOnlyReportsSince(landing);
 
     // The primary sensor's numbers alone tell how many jumps there may have been where a landing of the two made no jump, its
-    // take-off unheard; the landing times of the pairs tell how many fitted in between, by the flight that is known.
+    // take-off unheard; the landing times of the pairs tell how many fitted in between, by the flight that is known. The
+    // primary's landings heard in that time, paired or not, filled some of it, and keep places of their own.
     private int ByTheClock(int fromLanding, int toLanding, int byNumbers)
     {
         var (from, to) = (PrimaryJump(fromLanding), PrimaryJump(toLanding));
@@ -51,8 +52,13 @@ internal sealed class UnheardPairs(
             || (to ?? from)?.TimeOfFlight is not { } flightMs)
             return byNumbers;
 
-        return Math.Min(byNumbers, Bounce.JumpsThatFit((long)fromMs, (long)toMs - flightMs, flightMs));
+        var fitted = Bounce.JumpsThatFit((long)fromMs, (long)toMs - flightMs, flightMs);
+        return Math.Clamp(fitted - HeardPrimaryBetween(fromLanding, toLanding), 0, byNumbers);
     }
+
+    private int HeardPrimaryBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)
+        .TakeWhile(landing => landing.SequenceNumber < toLanding)
+        .Count(static landing => !landing.IsInvalid) ?? 0;
 
     private double? LandingMs(int landing) => pairs.Find(landing)?.PrimaryImpactTimestamp ?? PrimaryJump(landing)?.ImpactTimestamp;
 

@@ -311,6 +311,51 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..2], null, null, null, null, null, null, .. Ten[8..]]);
     }
 
+    // Two reports lost with the primary's fourth landing look like one jump more to its numbers, which the clock corrects:
+    // the time between the third and sixth pairs fits two jumps, but one of them is the fifth landing, heard alone with its
+    // partner's unheard, which keeps its place already.
+    [Fact]
+    public void A_landing_heard_without_its_partner_is_not_counted_again_among_the_jumps_the_clock_fits()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        beds.Primary.Withhold(after: 1);
+        Jump(Ten[3]);
+        beds.Primary.Withhold(count: 2).SendBattery(3_000);
+        beds.Primary.SendName("Bed");
+        beds.Secondary.Withhold(after: 1);
+        Jump(Ten[4]);
+        Jump([.. Ten[5..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, null, .. Ten[5..]]);
+    }
+
+    // The primary's eighth landing, its ninth take-off and a ringing in the ninth flight went unheard, four numbers that
+    // look like two jumps, and its ninth landing came only with later records, so that the times of the pairs tell how many
+    // fitted: two, but one of them is the seventh landing, heard alone with its partner's unheard, which has its own place.
+    [Fact]
+    public void A_landing_heard_without_its_partner_is_not_counted_again_among_the_jumps_the_times_of_the_pairs_fit()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..6]);
+        beds.Secondary.Withhold(after: 1);
+        Jump(Ten[6]);
+        beds.Primary.Withhold(after: 1);
+        Jump(Ten[7]);
+        Fly(Ten[8], beforeTakeOff: () => beds.Primary.Withhold(), whileInTheAir: () =>
+        {
+            beds.Primary.Withhold(count: 2).Reverberate(at: beds.Primary.Sensor.ClockMs + 700);
+            beds.Primary.Sensor.IsInRange = false;
+        });
+        Jump(Ten[9]);
+        beds.Primary.Sensor.IsInRange = true;
+        Jump(110);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..6], null, null, .. Ten[8..]]);
+    }
+
     // The start comes in the air, before a pair has been heard since the rest.
     [Theory]
     [InlineData("primary's report lost")]
