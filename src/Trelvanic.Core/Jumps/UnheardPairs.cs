@@ -12,7 +12,7 @@ internal sealed class UnheardPairs(
     : IUnheardJumps
 {
     public int Between(int fromLanding, int toLanding) => Math.Max(
-        ByTheClock(fromLanding, toLanding, primaryGaps.Between(fromLanding, toLanding)) + UnpairedBetween(fromLanding, toLanding),
+        PrimaryUnheardBetween(fromLanding, toLanding) + UnpairedBetween(fromLanding, toLanding),
         PartnerUnpairedBetween(fromLanding, toLanding));
 
     /// <summary>The primary athlete's jump that landed with the pair of this number, if it was heard.</summary>
@@ -40,6 +40,21 @@ internal sealed class UnheardPairs(
     public bool TookOffAfter(int landing, int beforeNumber) => primaryGaps.TookOffAfter(landing, beforeNumber);
 
     public bool SentOnlyReportsSince(int landing) => primaryGaps.SentOnlyReportsSince(landing);
+
+    // The primary athlete's landings heard between the pairs split the time: across them, the clock would take the heard
+    // jumps for room that unheard ones filled, and a ringing lost with a jump would pass for another.
+    private int PrimaryUnheardBetween(int fromLanding, int toLanding)
+    {
+        var (unheard, from) = (0, fromLanding);
+        foreach (var landing in HeardPrimaryLandingsBetween(fromLanding, toLanding))
+            (unheard, from) = (unheard + ByTheClock(from, landing, primaryGaps.Between(from, landing)), landing);
+        return unheard + ByTheClock(from, toLanding, primaryGaps.Between(from, toLanding));
+    }
+
+    private IEnumerable<int> HeardPrimaryLandingsBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)
+        .TakeWhile(landing => landing.SequenceNumber < toLanding)
+        .Where(static landing => !landing.IsInvalid)
+        .Select(static landing => landing.SequenceNumber) ?? [];
 
     // The primary sensor's numbers alone tell how many jumps there may have been where a landing of the two made no jump, its
     // take-off unheard; the landing times of the pairs tell how many fitted in between, by the flight that is known.

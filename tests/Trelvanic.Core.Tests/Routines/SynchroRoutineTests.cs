@@ -439,6 +439,24 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
     }
 
+    // The secondary's bed went unheard over two pairs, and then the primary lost a landing and, in the next flight, its
+    // take-off and a ringing: the primary's landings heard alone fill the time up to the gap, which leaves room for one jump.
+    [Fact]
+    public void A_ringing_lost_after_landings_heard_alone_is_no_pair()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        beds.Secondary.Withhold(count: 4);
+        Jump(Ten[3..5]);
+        beds.Primary.Withhold(after: 1);
+        Jump(Ten[5]);
+        JumpWithReverberation(beds.Primary, Ten[6], lost: 2);
+        Jump([.. Ten[7..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, null, null, .. Ten[6..]]);
+    }
+
     // Only one bed's landing of the first pair went unheard, and with it the primary's take-off of the second: the primary's
     // count and the times around the gap still tell that the second pair was the second.
     [Theory]
