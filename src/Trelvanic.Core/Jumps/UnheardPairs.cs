@@ -11,9 +11,13 @@ internal sealed class UnheardPairs(
     JumpCache<IndividualJumpData>? secondaryLandings = null)
     : IUnheardJumps
 {
-    public int Between(int fromLanding, int toLanding) => Math.Max(
-        PrimaryUnheardBetween(fromLanding, toLanding) + UnpairedBetween(fromLanding, toLanding),
-        PartnerUnpairedBetween(fromLanding, toLanding));
+    // The partner's bed heard in full between the two pairs counts the couple's jumps exactly, where the primary's numbers
+    // and the clock only bound them.
+    public int Between(int fromLanding, int toLanding) => IsPartnerHeardInFullBetween(fromLanding, toLanding)
+        ? PartnerUnpairedBetween(fromLanding, toLanding)
+        : Math.Max(
+            PrimaryUnheardBetween(fromLanding, toLanding) + UnpairedBetween(fromLanding, toLanding),
+            PartnerUnpairedBetween(fromLanding, toLanding));
 
     /// <summary>The primary athlete's jump that landed with the pair of this number, if it was heard.</summary>
     public IndividualJumpData? PrimaryJump(int pairNumber) => primaryLandings?.Find(pairNumber);
@@ -86,6 +90,11 @@ internal sealed class UnheardPairs(
             && landing.TimeOfFlight >= Bounce.ShortestFlightMs
             && !pairs.InSequenceOrder.Any(pair => !pair.IsInvalid && PartnerLandingMs(pair) == landing.ImpactTimestamp));
     }
+
+    private bool IsPartnerHeardInFullBetween(int fromLanding, int toLanding) =>
+        pairs.Find(fromLanding) is { IsInvalid: false } from && IsClose(from) && SecondaryJump(from) is { } earlier
+        && pairs.Find(toLanding) is { IsInvalid: false } to && IsClose(to) && SecondaryJump(to) is { } later
+        && later.UnheardJumps?.IsEveryNumberHeardBetween(earlier.SequenceNumber, later.SequenceNumber) == true;
 
     private static double PartnerLandingMs(SynchroScoreData pair) => pair.PrimaryImpactTimestamp - pair.TimeDifference;
 

@@ -457,6 +457,23 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..3], null, null, null, .. Ten[6..]]);
     }
 
+    // The primary lost two reports with three jumps and the next take-off, and the flight before the gap is lower than
+    // those in it: its numbers and the clock leave room for a fourth jump, which the secondary's bed, heard in full, did not
+    // make.
+    [Fact]
+    public void A_partner_heard_in_full_counts_the_pairs_that_the_primary_lost()
+    {
+        rig.Recorder.saveTimeout = 5;
+        beds.Bounce(Ten[..3].Select(difference => (1_200, difference)));
+        beds.Primary.Withhold(count: 2 + 3 * 2 + 1);
+        beds.Primary.SendBattery(3_000);
+        beds.Primary.SendBattery(3_000);
+        beds.Bounce(Ten[3..].Append(110).Select(difference => (1_800, difference)));
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, null, null, .. Ten[6..]]);
+    }
+
     // Only one bed's landing of the first pair went unheard, and with it the primary's take-off of the second: the primary's
     // count and the times around the gap still tell that the second pair was the second.
     [Theory]
