@@ -29,6 +29,10 @@ internal sealed class UnheardPairs(
         return secondaryLandings?.InSequenceOrder.LastOrDefault(landing => !landing.IsInvalid && landing.ImpactTimestamp == landingMs);
     }
 
+    /// <summary>The primary athlete's earliest heard jump that landed after the pair of this number.</summary>
+    public IndividualJumpData? PrimaryJumpAfter(int pairNumber) =>
+        primaryLandings?.After(pairNumber).FirstOrDefault(static landing => !landing.IsInvalid);
+
     /// <summary>Whether the pair of this number was made and then withdrawn.</summary>
     public bool WasWithdrawn(int pairNumber) => pairs.Find(pairNumber) is { IsInvalid: true };
 

@@ -474,6 +474,26 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..3], null, null, null, .. Ten[6..]]);
     }
 
+    // Both beds went unheard from the landing of the run's second flight to the first pair's landing, which came without its
+    // take-off: its flight is like the high ones after it, not the low one before the gap, and the last jump lost in the
+    // gap landed before the start.
+    [Fact]
+    public void A_first_pair_heard_without_its_take_off_after_a_rising_gap_takes_the_first_place()
+    {
+        TakeBackTheStart();
+        rig.Recorder.saveTimeout = 5;
+        beds.Rest();
+        beds.Bounce((500, 0), (700, 0));
+        beds.Primary.Withhold(count: 4 * 2 + 1);
+        beds.Secondary.Withhold(count: 4 * 2 + 1);
+        beds.Bounce((1_000, 0), (1_250, 0), (1_450, 0), (1_600, 0));
+        rig.Start();
+        beds.Bounce(Ten.Append(110).Select(difference => (1_800, difference)));
+        rig.Step(5);
+
+        rig.AssertStored(Ten);
+    }
+
     // Only one bed's landing of the first pair went unheard, and with it the primary's take-off of the second: the primary's
     // count and the times around the gap still tell that the second pair was the second.
     [Theory]
