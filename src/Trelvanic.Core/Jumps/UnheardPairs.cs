@@ -11,9 +11,13 @@ internal sealed class UnheardPairs(
     JumpCache<IndividualJumpData>? secondaryLandings = null)
     : IUnheardJumps
 {
-    public int Between(int fromLanding, int toLanding) => Math.Max(
-        ByTheClock(fromLanding, toLanding, primaryGaps.Between(fromLanding, toLanding)) + UnpairedBetween(fromLanding, toLanding),
-        PartnerUnpairedBetween(fromLanding, toLanding));
+    // The partner's bed heard in full between the two pairs counts the couple's jumps exactly, where the primary's numbers
+    // and the clock only bound them.
+    public int Between(int fromLanding, int toLanding) => IsPartnerHeardInFullBetween(fromLanding, toLanding)
+        ? PartnerUnpairedBetween(fromLanding, toLanding)
+        : Math.Max(
+            PrimaryUnheardBetween(fromLanding, toLanding) + UnpairedBetween(fromLanding, toLanding),
+            PartnerUnpairedBetween(fromLanding, toLanding));
 
     /// <summary>The primary athlete's jump that landed with the pair of this number, if it was heard.</summary>
     public IndividualJumpData? PrimaryJump(int pairNumber) => primaryLandings?.Find(pairNumber);
@@ -24,6 +28,10 @@ internal sealed class UnheardPairs(
         var landingMs = PartnerLandingMs(pair);
         return secondaryLandings?.InSequenceOrder.LastOrDefault(landing => !landing.IsInvalid && landing.ImpactTimestamp == landingMs);
     }
+
+    /// <summary>The primary athlete's earliest heard jump that landed after the pair of this number.</summary>
+    public IndividualJumpData? PrimaryJumpAfter(int pairNumber) =>
+        primaryLandings?.After(pairNumber).FirstOrDefault(static landing => !landing.IsInvalid);
 
     /// <summary>Whether the pair of this number was made and then withdrawn.</summary>
     public bool WasWithdrawn(int pairNumber) => pairs.Find(pairNumber) is { IsInvalid: true };
@@ -40,6 +48,21 @@ internal sealed class UnheardPairs(
     public bool TookOffAfter(int landing, int beforeNumber) => primaryGaps.TookOffAfter(landing, beforeNumber);
 
     public bool SentOnlyReportsSince(int landing) => primaryGaps.SentOnlyReportsSince(landing);
+
+    // The primary athlete's landings heard between the pairs split the time: across them, the clock would take the heard
+    // jumps for room that unheard ones filled, and a ringing lost with a jump would pass for another.
+    private int PrimaryUnheardBetween(int fromLanding, int toLanding)
+    {
+        var (unheard, from) = (0, fromLanding);
+        foreach (var landing in HeardPrimaryLandingsBetween(fromLanding, toLanding))
+            (unheard, from) = (unheard + ByTheClock(from, landing, primaryGaps.Between(from, landing)), landing);
+        return unheard + ByTheClock(from, toLanding, primaryGaps.Between(from, toLanding));
+    }
+
+    private IEnumerable<int> HeardPrimaryLandingsBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)
+        .TakeWhile(landing => landing.SequenceNumber < toLanding)
+        .Where(static landing => !landing.IsInvalid)
+        .Select(static landing => landing.SequenceNumber) ?? [];
 
     // The primary sensor's numbers alone tell how many jumps there may have been where a landing of the two made no jump, its
     // take-off unheard; the landing times of the pairs tell how many fitted in between, by the flight that is known. The
@@ -77,6 +100,11 @@ internal sealed class UnheardPairs(
             && landing.TimeOfFlight >= Bounce.ShortestFlightMs
             && !pairs.InSequenceOrder.Any(pair => !pair.IsInvalid && PartnerLandingMs(pair) == landing.ImpactTimestamp));
     }
+
+    private bool IsPartnerHeardInFullBetween(int fromLanding, int toLanding) =>
+        pairs.Find(fromLanding) is { IsInvalid: false } from && IsClose(from) && SecondaryJump(from) is { } earlier
+        && pairs.Find(toLanding) is { IsInvalid: false } to && IsClose(to) && SecondaryJump(to) is { } later
+        && later.UnheardJumps?.IsEveryNumberHeardBetween(earlier.SequenceNumber, later.SequenceNumber) == true;
 
     private static double PartnerLandingMs(SynchroScoreData pair) => pair.PrimaryImpactTimestamp - pair.TimeDifference;
 

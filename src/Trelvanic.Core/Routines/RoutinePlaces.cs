@@ -58,7 +58,8 @@ internal static class RoutinePlaces
                 (long)startMs, run.TakeOffMs, jump.ImpactTimestamp - jump.TimeOfFlight, run.UnheardJumps, jump.TimeOfFlight)
             : null;
 
-    // The primary athlete's jump of the pair may be unknown, its take-off unheard: the landing before it tells as well. The
+    // The primary athlete's jump of the pair may be unknown, its take-off unheard: the landing before it tells as well, and
+    // the primary's next jump stands in for its flight, which is nearer to it than the one before the gap, as a run rises. The
     // numbers that went unheard may hide reverberations and reports, which would count as jumps: where the partner's bed
     // was heard too, the fewer places of the two beds are the truer. A bed that was heard in full since its landing before
     // the start, though, counts its places exactly. A bed whose chain of jumps breaks off after the start, as when all it sent
@@ -67,7 +68,9 @@ internal static class RoutinePlaces
     {
         var jump = pairs.PrimaryJump(pair.SequenceNumber);
         var before = jump is null ? pairs.PrimaryJumpBefore(pair.SequenceNumber) : jump.PreviousUnfilteredJump;
-        var byPrimary = PlaceAfterUnpaired(pair, jump, before, startMs, landing => !pairs.WasWithdrawn(landing.SequenceNumber));
+        var byPrimary = PlaceAfterUnpaired(
+            pair, jump ?? pairs.PrimaryJumpAfter(pair.SequenceNumber), before, startMs,
+            landing => !pairs.WasWithdrawn(landing.SequenceNumber));
         if (pairs.SecondaryJump(pair) is not { } partner || LatestBeforeTheStart(partner.PreviousUnfilteredJump, startMs) is null)
             return byPrimary;
 
@@ -113,7 +116,7 @@ internal static class RoutinePlaces
             return 1;
 
         // A flight too short for an athlete began at the bed ringing: one like the flight before stands in for it, as it
-        // does for a flight whose take-off went unheard.
+        // does for a flight whose take-off went unheard, where no later one is known.
         var flightMs = jump is null || jump.TimeOfFlight < Bounce.ShortestFlightMs ? before.TimeOfFlight : jump.TimeOfFlight;
         var takeOff = LandingMs(first) - flightMs;
         return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, (long)takeOff, UnheardBetween(before, first));

@@ -484,6 +484,61 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
     }
 
+    // The secondary's bed went unheard over two pairs, and then the primary lost a landing and, in the next flight, its
+    // take-off and a ringing: the primary's landings heard alone fill the time up to the gap, which leaves room for one jump.
+    [Fact]
+    public void A_ringing_lost_after_landings_heard_alone_is_no_pair()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        beds.Secondary.Withhold(count: 4);
+        Jump(Ten[3..5]);
+        beds.Primary.Withhold(after: 1);
+        Jump(Ten[5]);
+        JumpWithReverberation(beds.Primary, Ten[6], lost: 2);
+        Jump([.. Ten[7..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, null, null, .. Ten[6..]]);
+    }
+
+    // The primary lost two reports with three jumps and the next take-off, and the flight before the gap is lower than
+    // those in it: its numbers and the clock leave room for a fourth jump, which the secondary's bed, heard in full, did not
+    // make.
+    [Fact]
+    public void A_partner_heard_in_full_counts_the_pairs_that_the_primary_lost()
+    {
+        rig.Recorder.saveTimeout = 5;
+        beds.Bounce(Ten[..3].Select(difference => (1_200, difference)));
+        beds.Primary.Withhold(count: 2 + 3 * 2 + 1);
+        beds.Primary.SendBattery(3_000);
+        beds.Primary.SendBattery(3_000);
+        beds.Bounce(Ten[3..].Append(110).Select(difference => (1_800, difference)));
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, null, null, .. Ten[6..]]);
+    }
+
+    // Both beds went unheard from the landing of the run's second flight to the first pair's landing, which came without its
+    // take-off: its flight is like the high ones after it, not the low one before the gap, and the last jump lost in the
+    // gap landed before the start.
+    [Fact]
+    public void A_first_pair_heard_without_its_take_off_after_a_rising_gap_takes_the_first_place()
+    {
+        TakeBackTheStart();
+        rig.Recorder.saveTimeout = 5;
+        beds.Rest();
+        beds.Bounce((500, 0), (700, 0));
+        beds.Primary.Withhold(count: 4 * 2 + 1);
+        beds.Secondary.Withhold(count: 4 * 2 + 1);
+        beds.Bounce((1_000, 0), (1_250, 0), (1_450, 0), (1_600, 0));
+        rig.Start();
+        beds.Bounce(Ten.Append(110).Select(difference => (1_800, difference)));
+        rig.Step(5);
+
+        rig.AssertStored(Ten);
+    }
+
     // Only one bed's landing of the first pair went unheard, and with it the primary's take-off of the second: the primary's
     // count and the times around the gap still tell that the second pair was the second.
     [Theory]
