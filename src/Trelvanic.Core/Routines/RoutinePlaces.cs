@@ -129,7 +129,11 @@ internal static class RoutinePlaces
     {
         if (landingMs <= startMs)
             return 1;
-        if (before is null || jump.UnheardJumps is not { } gaps)
+        // With no jump before it in its chain, a run's first take-off off a still bed, heard, tells how many of the jumps
+        // that went unheard since, the landing without a flight among them, landed after the start.
+        if (before is null)
+            return Math.Max(2, AfterTakingOffFromRest(jump, startMs) ?? 2);
+        if (jump.UnheardJumps is not { } gaps)
             return 2;
 
         var takeOff = landingMs - Math.Max(jump.TimeOfFlight, Bounce.ShortestFlightMs);

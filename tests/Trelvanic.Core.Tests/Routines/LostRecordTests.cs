@@ -293,6 +293,39 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces([null, null, .. heard]);
     }
 
+    // The chain of jumps begins anew after the rest, so no jump comes before the first heard; the run's first take-off, heard,
+    // tells how many of the bounces lost since came after the start, and the landing heard without its take-off is one of
+    // them. A run gains most of its height in its first bounces: those just before the routine are nearly as high as it.
+    [Theory]
+    [InlineData("a landing")]
+    [InlineData("a ringing and its landing")]
+    public void Bounces_lost_from_a_take_off_heard_off_a_still_bed_keep_their_places_before_a_landing_heard_alone(string heard)
+    {
+        bed.Bounce(1_600);
+        bed.Rest();
+        rig.Step(3);
+        bed.Withhold(count: 7, after: 1).Bounce(480, 800, 1_000, 1_250);
+        rig.Start();
+        int?[] lost;
+        if (heard == "a landing")
+        {
+            bed.Withhold(count: 3).Bounce(1_450, 1_620);
+            lost = [null, null];
+        }
+        else
+        {
+            bed.Withhold(count: 6).Bounce(1_450, 1_620, 1_715);
+            bed.Withhold(count: 2).BounceWithReverberation(1_830, intoFlightMs: 1_650);
+            lost = [null, null, null, null];
+        }
+
+        var routine = Ten[..(10 - lost.Length)];
+        bed.Bounce([.. routine, 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. lost, .. routine.Select(static flight => (int?)flight)]);
+    }
+
     [Fact]
     public void A_tenth_landing_lost_before_the_bed_goes_still_still_ends_the_routine_at_ten()
     {

@@ -80,19 +80,24 @@ public static class Bounce
     /// <summary>
     /// How many of the jumps that went unheard from a run's first take-off off a still bed to a later take-off landed after
     /// a moment, as <see cref="LandedAfter(long, long, long, int)"/> tells. In between the sure bounds, the run's flights
-    /// are taken to rise evenly into <paramref name="nextFlightMs"/>, the flight of the later take-off, from the first
-    /// that fills the time: the first bounces off a still bed are low, and take less of it.
+    /// are taken to rise into <paramref name="nextFlightMs"/>, the flight of the later take-off, from the first that fills
+    /// the time, steeply at first and less so as they near it: the first bounces off a still bed are low, and take less of
+    /// it.
     /// </summary>
     public static int LandedAfterRisingFromRest(
         long momentMs, long firstTakeOffMs, long takeOffMs, int unheardJumps, int nextFlightMs)
     {
         var jumps = Math.Max(1, unheardJumps);
         var flightsMs = takeOffMs - firstTakeOffMs - jumps * (double)TypicalContactMs;
+
+        // A run gains most of its height in its first bounces, and less in each after, as it nears the height it keeps.
+        double Risen(int jump) => 1 - Math.Pow(1 - (jump - 1) / (double)jumps, 2);
+        var risen = Enumerable.Range(1, jumps).Sum(Risen);
         var firstFlightMs = Math.Clamp(
-            (flightsMs - nextFlightMs * (jumps - 1) / 2.0) / ((jumps + 1) / 2.0),
+            (flightsMs - nextFlightMs * risen) / (jumps - risen),
             ShortestFlightMs,
             Math.Max(ShortestFlightMs, nextFlightMs));
-        double Flight(int jump) => firstFlightMs + (nextFlightMs - firstFlightMs) * (jump - 1) / jumps;
+        double Flight(int jump) => firstFlightMs + (nextFlightMs - firstFlightMs) * Risen(jump);
 
         // Where the flights as taken do not fill the time just, each jump and its contact stretch alike to fill it.
         var stretch = (takeOffMs - firstTakeOffMs) / Enumerable.Range(1, jumps).Sum(jump => Flight(jump) + TypicalContactMs);
