@@ -185,6 +185,21 @@ internal sealed class SequenceGaps : IUnheardJumps
         return unheard > 0 ? (takeOffMs, unheard) : null;
     }
 
+    public (long LandingMs, int UnheardJumps)? RoseUnheardFromRestBefore(int landing)
+    {
+        if (landings.GetViewBetween(int.MinValue, landing - 1) is not { Count: > 0 } before
+            || !landingTimes.TryGetValue(before.Max, out var from)
+            || !ReportedWhileStillBetween(before.Max, landing)
+            || reports.GetViewBetween(before.Max + 1, landing - 1) is not { Count: > 0 } sentWhileStill
+            || !missing.Contains(sentWhileStill.Max + 1))
+            return null;
+
+        // What went unheard after the last report sent off the still bed was the run; a landing heard without its take-off
+        // is one of its jumps.
+        var unheard = UnheardByNumbers(sentWhileStill.Max, landing);
+        return unheard > 0 ? (from.LandingMs, unheard) : null;
+    }
+
     public bool StoodStillBetween(int fromLanding, int toLanding) =>
         ReportedWhileStillBetween(fromLanding, toLanding)
         || (landingTimes.TryGetValue(toLanding, out var to)

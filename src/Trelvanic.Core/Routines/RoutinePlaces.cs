@@ -34,7 +34,7 @@ internal static class RoutinePlaces
             is { } landed)
             return PlaceAfterLandingWithoutFlight(jump, before, landed.Landing, landed.LandingMs, startMs);
         return before is not null ? FirstPlace(jump, jump, before, startMs)
-            : AfterTakingOffFromRest(jump, startMs) is { } place ? place
+            : (AfterTakingOffFromRest(jump, startMs) ?? AfterRisingUnheardFromRest(jump, startMs)) is { } place ? place
             : LandedJustAfter(jump, startMs) ? 2 : 1;
     }
 
@@ -114,6 +114,15 @@ internal static class RoutinePlaces
         _ => 0,
     };
 
+    // Where the run's first take-off went unheard as well, the reports sent off the still bed before it tell where the run
+    // began by the numbers, though not when: the jumps lost since rose into the jump's own flight, back from its take-off.
+    private static int? AfterRisingUnheardFromRest(IndividualJumpData jump, double startMs) =>
+        jump.TimeOfFlight >= Bounce.ShortestFlightMs
+        && jump.UnheardJumps?.RoseUnheardFromRestBefore(jump.SequenceNumber) is { } run
+            ? 1 + Bounce.LandedAfterRisingFromUnheardRest(
+                (long)startMs, run.LandingMs, jump.ImpactTimestamp - jump.TimeOfFlight, run.UnheardJumps, jump.TimeOfFlight)
+            : null;
+
     // With no jump before it in its chain, as after a rest, nothing tells how many bounces went unheard before the start. A
     // flight too long for the first off a still bed followed a landing, though, which came within a contact of its take-off.
     private static bool LandedJustAfter(IndividualJumpData jump, double startMs) =>
@@ -132,7 +141,7 @@ internal static class RoutinePlaces
         // With no jump before it in its chain, a run's first take-off off a still bed, heard, tells how many of the jumps
         // that went unheard since, the landing without a flight among them, landed after the start.
         if (before is null)
-            return Math.Max(2, AfterTakingOffFromRest(jump, startMs) ?? 2);
+            return Math.Max(2, AfterTakingOffFromRest(jump, startMs) ?? AfterRisingUnheardFromRest(jump, startMs) ?? 2);
         if (jump.UnheardJumps is not { } gaps)
             return 2;
 

@@ -326,6 +326,30 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces([.. lost, .. routine.Select(static flight => (int?)flight)]);
     }
 
+    // Nothing of the run was heard from its first take-off on, so nothing tells when it began: the reports sent off the
+    // still bed tell where it began by the numbers, and its bounces rose into the first flight heard, back from it.
+    [Theory]
+    [InlineData("never")]
+    [InlineData("late")]
+    public void Bounces_lost_from_a_take_off_never_heard_off_a_still_bed_keep_their_places(string landingsTakeOffComes)
+    {
+        bed.Bounce(1_600);
+        bed.Rest();
+        bed.SendStatus();
+        rig.Step(3);
+        bed.Withhold(count: 8).Bounce(480, 800, 1_050, 1_250);
+        rig.Start();
+        bed.Withhold(count: 3).Bounce(1_450, 1_620);
+        var takeOff = bed.Packets.FindLast(packet => packet.IsWithheld)!;
+        bed.Bounce(Ten[..3]);
+        if (landingsTakeOffComes == "late")
+            takeOff.Deliver();
+        bed.Bounce([.. Ten[3..8], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, landingsTakeOffComes == "late" ? 1_620 : null, .. Ten[..8]]);
+    }
+
     [Fact]
     public void A_tenth_landing_lost_before_the_bed_goes_still_still_ends_the_routine_at_ten()
     {
