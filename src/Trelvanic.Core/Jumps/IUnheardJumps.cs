@@ -34,6 +34,12 @@ public interface IUnheardJumps
     /// </summary>
     (long LandingMs, int UnheardJumps)? RoseUnheardFromRestBefore(int landing) => null;
 
+    /// <summary>
+    /// Whether a landing's flight may be short by the bed ringing early in it: the two numbers before its take-off went
+    /// unheard, and may have been the athlete's take-off and the spurious landing.
+    /// </summary>
+    bool MayBeShortByUnheardRinging(int landing) => false;
+
     /// <summary>Whether the bed stood still between two landings, which were then of different runs.</summary>
     bool StoodStillBetween(int fromLanding, int toLanding) => false;
 

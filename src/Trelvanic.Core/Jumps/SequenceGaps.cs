@@ -92,18 +92,26 @@ internal sealed class SequenceGaps : IUnheardJumps
     /// </summary>
     public bool MayFollowUnheardRinging(int landing, int landingMs, int flightMs)
     {
-        // The take-off is the number before the landing but for reports; it may be noted as heard only after this.
-        var takeOff = landing - 1;
-        while (reports.Contains(takeOff))
-            takeOff--;
-
-        if (!missing.Contains(takeOff - 1) || !missing.Contains(takeOff - NumbersOfAJump)
+        var takeOff = TakeOffOf(landing);
+        if (!MayBeShortByUnheardRinging(landing)
             || landings.GetViewBetween(int.MinValue, takeOff - 1) is not { Count: > 0 } before
             || !landingTimes.TryGetValue(before.Max, out var from))
             return false;
 
         var fitted = Bounce.JumpsThatFit(from.LandingMs, landingMs - flightMs, flightMs);
         return UnheardByNumbers(before.Max, landing) > fitted;
+    }
+
+    public bool MayBeShortByUnheardRinging(int landing) =>
+        missing.Contains(TakeOffOf(landing) - 1) && missing.Contains(TakeOffOf(landing) - NumbersOfAJump);
+
+    // The take-off is the number before the landing but for reports; it may be noted as heard only after this.
+    private int TakeOffOf(int landing)
+    {
+        var takeOff = landing - 1;
+        while (reports.Contains(takeOff))
+            takeOff--;
+        return takeOff;
     }
 
     /// <summary>A landing that was a jump, but whose flight, as timed, is in doubt.</summary>

@@ -200,6 +200,13 @@ internal static class RoutinePlaces
         isJumpHeardPastTheEnd ? CommonConstants.JUMPS_PER_SESSION
         : Math.Min(CommonConstants.JUMPS_PER_SESSION, lastPlace + (tookOffAfterTheLast ? 1 : 0));
 
+    /// <summary>
+    /// Whether a heard jump's flight is known, rather than perhaps short by the bed ringing early in it, unheard. Where the
+    /// numbers before it cannot tell, a jump that only lends a routine its first change is better left out.
+    /// </summary>
+    public static bool IsFlightKnown(IndividualJumpData jump) =>
+        jump.UnheardJumps?.MayBeShortByUnheardRinging(jump.SequenceNumber) != true;
+
     /// <summary>Whether the bed stood still between two heard landings, which were then of different runs.</summary>
     public static bool StoodStillBetween(IJumpEventData earlier, IJumpEventData later) =>
         GapsOf(later)?.StoodStillBetween(earlier.SequenceNumber, later.SequenceNumber) ?? false;

@@ -240,6 +240,23 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStored(Ten);
     }
 
+    // The blackout ends with the athlete's take-off and a spurious landing early in the flight, and the numbers lost fit
+    // one more bounce as well as they fit the ringing: the flight timed from the spurious take-off may be short by it.
+    [Fact]
+    public void A_jump_before_the_start_whose_flight_may_be_short_by_an_unheard_ringing_is_not_row_0()
+    {
+        bed.Bounce(1_600, 1_600);
+        bed.Withhold(count: 9, after: 1).Bounce(1_650, 1_700, 1_750, 1_700, 1_650);
+        var ringing = bed.Withhold(count: 2);
+        Fly(1_640, meanwhile: takeOff => ringing.Reverberate(at: takeOff + 120));
+        rig.Start();
+        bed.Bounce([.. Ten, 1_611]);
+        rig.Step(5);
+
+        Assert.DoesNotContain(rig.Rows(), row => row.BounceNumber == 0);
+        rig.AssertStored(Ten);
+    }
+
     // Nor is the jump before the start row 0 across it: nothing is measured across a gap.
     [Fact]
     public void A_first_jump_never_heard_keeps_its_place_when_it_surely_landed_after_the_start()
