@@ -30,6 +30,19 @@ public interface IUnheardJumps
     /// </summary>
     (long TakeOffMs, int UnheardJumps)? TookOffFromRestBefore(int landing) => null;
 
+    /// <summary>
+    /// When the landing before a rest, and how many jumps went unheard before a landing's own take-off in the run after
+    /// the rest, where the sensor reported the still bed and the number after its last report went unheard: the run's
+    /// first take-off, with no time to tell when it began.
+    /// </summary>
+    (long LandingMs, int UnheardJumps)? RoseUnheardFromRestBefore(int landing) => null;
+
+    /// <summary>
+    /// Whether a landing's flight may be short by the bed ringing early in it: the two numbers before its take-off went
+    /// unheard, and may have been the athlete's take-off and the spurious landing.
+    /// </summary>
+    bool MayBeShortByUnheardRinging(int landing) => false;
+
     /// <summary>Whether the bed stood still between two landings, which were then of different runs.</summary>
     bool StoodStillBetween(int fromLanding, int toLanding) => false;
 

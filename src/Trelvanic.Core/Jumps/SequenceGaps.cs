@@ -93,18 +93,26 @@ internal sealed class SequenceGaps : IUnheardJumps
     /// </summary>
     public bool MayFollowUnheardRinging(int landing, int landingMs, int flightMs)
     {
-        // The take-off is the number before the landing but for reports; it may be noted as heard only after this.
-        var takeOff = landing - 1;
-        while (reports.Contains(takeOff))
-            takeOff--;
-
-        if (!missing.Contains(takeOff - 1) || !missing.Contains(takeOff - NumbersOfAJump)
+        var takeOff = TakeOffOf(landing);
+        if (!MayBeShortByUnheardRinging(landing)
             || landings.GetViewBetween(int.MinValue, takeOff - 1) is not { Count: > 0 } before
             || !landingTimes.TryGetValue(before.Max, out var from))
             return false;
 
         var fitted = Bounce.JumpsThatFit(from.LandingMs, landingMs - flightMs, flightMs);
         return UnheardByNumbers(before.Max, landing) > fitted;
+    }
+
+    public bool MayBeShortByUnheardRinging(int landing) =>
+        missing.Contains(TakeOffOf(landing) - 1) && missing.Contains(TakeOffOf(landing) - NumbersOfAJump);
+
+    // The take-off is the number before the landing but for reports; it may be noted as heard only after this.
+    private int TakeOffOf(int landing)
+    {
+        var takeOff = landing - 1;
+        while (reports.Contains(takeOff))
+            takeOff--;
+        return takeOff;
     }
 
     /// <summary>A landing that was a jump, but whose flight, as timed, is in doubt.</summary>
@@ -190,6 +198,21 @@ internal sealed class SequenceGaps : IUnheardJumps
         // The take-off's own jump is among those unheard.
         var unheard = UnheardByNumbers(heard.Min - 1, landing);
         return unheard > 0 ? (takeOffMs, unheard) : null;
+    }
+
+    public (long LandingMs, int UnheardJumps)? RoseUnheardFromRestBefore(int landing)
+    {
+        if (landings.GetViewBetween(int.MinValue, landing - 1) is not { Count: > 0 } before
+            || !landingTimes.TryGetValue(before.Max, out var from)
+            || !ReportedWhileStillBetween(before.Max, landing)
+            || reports.GetViewBetween(before.Max + 1, landing - 1) is not { Count: > 0 } sentWhileStill
+            || !missing.Contains(sentWhileStill.Max + 1))
+            return null;
+
+        // What went unheard after the last report sent off the still bed was the run; a landing heard without its take-off
+        // is one of its jumps.
+        var unheard = UnheardByNumbers(sentWhileStill.Max, landing);
+        return unheard > 0 ? (from.LandingMs, unheard) : null;
     }
 
     public bool StoodStillBetween(int fromLanding, int toLanding) =>

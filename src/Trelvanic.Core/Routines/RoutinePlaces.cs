@@ -34,8 +34,9 @@ internal static class RoutinePlaces
             is { } landed)
             return PlaceAfterLandingWithoutFlight(jump, before, landed.Landing, landed.LandingMs, startMs);
         return before is not null ? FirstPlace(jump, jump, before, startMs)
-            : AfterTakingOffFromRest(jump, startMs) is { } place ? place
-            : AfterLandingHeardBefore(jump, jump.SequenceNumber, TakeOffMs(jump), startMs) is { } after ? after
+            : (AfterTakingOffFromRest(jump, startMs)
+                ?? AfterLandingHeardBefore(jump, jump.SequenceNumber, TakeOffMs(jump), startMs)
+                ?? AfterRisingUnheardFromRest(jump, startMs)) is { } place ? place
             : LandedJustAfter(jump, startMs) ? 2 : 1;
     }
 
@@ -129,6 +130,15 @@ internal static class RoutinePlaces
         _ => 0,
     };
 
+    // Where the run's first take-off went unheard as well, the reports sent off the still bed before it tell where the run
+    // began by the numbers, though not when: the jumps lost since rose into the jump's own flight, back from its take-off.
+    private static int? AfterRisingUnheardFromRest(IndividualJumpData jump, double startMs) =>
+        jump.TimeOfFlight >= Bounce.ShortestFlightMs
+        && jump.UnheardJumps?.RoseUnheardFromRestBefore(jump.SequenceNumber) is { } run
+            ? 1 + Bounce.LandedAfterRisingFromUnheardRest(
+                (long)startMs, run.LandingMs, jump.ImpactTimestamp - jump.TimeOfFlight, run.UnheardJumps, jump.TimeOfFlight)
+            : null;
+
     // With no jump before it in its chain, as after a rest, nothing tells how many bounces went unheard before the start. A
     // flight too long for the first off a still bed followed a landing, though, which came within a contact of its take-off.
     private static bool LandedJustAfter(IndividualJumpData jump, double startMs) =>
@@ -145,10 +155,14 @@ internal static class RoutinePlaces
         if (landingMs <= startMs)
             return 1;
 
-        // With no jump before it, a landing heard before the start can stand in for one.
+        // With no jump before it in its chain, a run's first take-off off a still bed, heard, tells how many of the jumps
+        // that went unheard since, the landing without a flight among them, landed after the start; else a landing heard
+        // before the start stands in for a jump before it.
         var takeOff = landingMs - Math.Max(jump.TimeOfFlight, Bounce.ShortestFlightMs);
         if (before is null)
-            return 1 + (AfterLandingHeardBefore(jump, landing, takeOff, startMs) ?? 1);
+            return Math.Max(2, AfterTakingOffFromRest(jump, startMs)
+                ?? 1 + AfterLandingHeardBefore(jump, landing, takeOff, startMs)
+                ?? AfterRisingUnheardFromRest(jump, startMs) ?? 2);
         if (jump.UnheardJumps is not { } gaps)
             return 2;
 
@@ -234,6 +248,13 @@ internal static class RoutinePlaces
     public static int End(int lastPlace, bool isJumpHeardPastTheEnd, bool tookOffAfterTheLast) =>
         isJumpHeardPastTheEnd ? CommonConstants.JUMPS_PER_SESSION
         : Math.Min(CommonConstants.JUMPS_PER_SESSION, lastPlace + (tookOffAfterTheLast ? 1 : 0));
+
+    /// <summary>
+    /// Whether a heard jump's flight is known, rather than perhaps short by the bed ringing early in it, unheard. Where the
+    /// numbers before it cannot tell, a jump that only lends a routine its first change is better left out.
+    /// </summary>
+    public static bool IsFlightKnown(IndividualJumpData jump) =>
+        jump.UnheardJumps?.MayBeShortByUnheardRinging(jump.SequenceNumber) != true;
 
     /// <summary>Whether the bed stood still between two heard landings, which were then of different runs.</summary>
     public static bool StoodStillBetween(IJumpEventData earlier, IJumpEventData later) =>

@@ -11,14 +11,17 @@ public sealed partial class SessionController
 
     /// <summary>
     /// The jump directly before the first counted one. The chain has none across an idle notice or a reset, and there is
-    /// none where jumps went unheard between them: nothing is measured across a gap.
+    /// none where jumps went unheard between them: nothing is measured across a gap. Nor is there one whose own flight is
+    /// not known.
     /// </summary>
     internal static IndividualJumpData? JumpBefore(IEnumerable<IJumpEventData> countedJumps)
     {
         var first = countedJumps.MinBy(counted => counted.SequenceNumber) as IndividualJumpData;
         var jump = first?.PreviousUnfilteredJump;
         jump = jump is { IsInvalid: true } ? jump.PreviousUnfilteredJump : jump;
-        return jump is not null && RoutinePlaces.IsGapBetween(jump, first!) ? null : jump;
+        return jump is not null && (RoutinePlaces.IsGapBetween(jump, first!) || !RoutinePlaces.IsFlightKnown(jump))
+            ? null
+            : jump;
     }
 
     public void SaveJump(IJumpEventData data)

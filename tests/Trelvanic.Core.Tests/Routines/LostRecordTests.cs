@@ -240,6 +240,23 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStored(Ten);
     }
 
+    // The blackout ends with the athlete's take-off and a spurious landing early in the flight, and the numbers lost fit
+    // one more bounce as well as they fit the ringing: the flight timed from the spurious take-off may be short by it.
+    [Fact]
+    public void A_jump_before_the_start_whose_flight_may_be_short_by_an_unheard_ringing_is_not_row_0()
+    {
+        bed.Bounce(1_600, 1_600);
+        bed.Withhold(count: 9, after: 1).Bounce(1_650, 1_700, 1_750, 1_700, 1_650);
+        var ringing = bed.Withhold(count: 2);
+        Fly(1_640, meanwhile: takeOff => ringing.Reverberate(at: takeOff + 120));
+        rig.Start();
+        bed.Bounce([.. Ten, 1_611]);
+        rig.Step(5);
+
+        Assert.DoesNotContain(rig.Rows(), row => row.BounceNumber == 0);
+        rig.AssertStored(Ten);
+    }
+
     // Nor is the jump before the start row 0 across it: nothing is measured across a gap.
     [Fact]
     public void A_first_jump_never_heard_keeps_its_place_when_it_surely_landed_after_the_start()
@@ -318,6 +335,63 @@ public sealed class LostRecordTests : IDisposable
         rig.Step(5);
 
         rig.AssertStoredPlaces([null, null, .. heard]);
+    }
+
+    // The chain of jumps begins anew after the rest, so no jump comes before the first heard; the run's first take-off, heard,
+    // tells how many of the bounces lost since came after the start, and the landing heard without its take-off is one of
+    // them. A run gains most of its height in its first bounces: those just before the routine are nearly as high as it.
+    [Theory]
+    [InlineData("a landing")]
+    [InlineData("a ringing and its landing")]
+    public void Bounces_lost_from_a_take_off_heard_off_a_still_bed_keep_their_places_before_a_landing_heard_alone(string heard)
+    {
+        bed.Bounce(1_600);
+        bed.Rest();
+        rig.Step(3);
+        bed.Withhold(count: 7, after: 1).Bounce(480, 800, 1_000, 1_250);
+        rig.Start();
+        int?[] lost;
+        if (heard == "a landing")
+        {
+            bed.Withhold(count: 3).Bounce(1_450, 1_620);
+            lost = [null, null];
+        }
+        else
+        {
+            bed.Withhold(count: 6).Bounce(1_450, 1_620, 1_715);
+            bed.Withhold(count: 2).BounceWithReverberation(1_830, intoFlightMs: 1_650);
+            lost = [null, null, null, null];
+        }
+
+        var routine = Ten[..(10 - lost.Length)];
+        bed.Bounce([.. routine, 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. lost, .. routine.Select(static flight => (int?)flight)]);
+    }
+
+    // Nothing of the run was heard from its first take-off on, so nothing tells when it began: the reports sent off the
+    // still bed tell where it began by the numbers, and its bounces rose into the first flight heard, back from it.
+    [Theory]
+    [InlineData("never")]
+    [InlineData("late")]
+    public void Bounces_lost_from_a_take_off_never_heard_off_a_still_bed_keep_their_places(string landingsTakeOffComes)
+    {
+        bed.Bounce(1_600);
+        bed.Rest();
+        bed.SendStatus();
+        rig.Step(3);
+        bed.Withhold(count: 8).Bounce(480, 800, 1_050, 1_250);
+        rig.Start();
+        bed.Withhold(count: 3).Bounce(1_450, 1_620);
+        var takeOff = bed.Packets.FindLast(packet => packet.IsWithheld)!;
+        bed.Bounce(Ten[..3]);
+        if (landingsTakeOffComes == "late")
+            takeOff.Deliver();
+        bed.Bounce([.. Ten[3..8], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, landingsTakeOffComes == "late" ? 1_620 : null, .. Ten[..8]]);
     }
 
     [Fact]

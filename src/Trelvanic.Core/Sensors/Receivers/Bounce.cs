@@ -33,6 +33,9 @@ public static class Bounce
     // An athlete in a routine stays on the bed for about this long between two flights.
     private const int TypicalContactMs = 300;
 
+    // An athlete's first bounce off a still bed lasts about this long.
+    private const int TypicalFirstFlightFromRestMs = 500;
+
     /// <summary>
     /// Whether the bed stood still between a landing and a later take-off: more time passed than the jumps that went
     /// unheard between them could fill.
@@ -80,25 +83,49 @@ public static class Bounce
     /// <summary>
     /// How many of the jumps that went unheard from a run's first take-off off a still bed to a later take-off landed after
     /// a moment, as <see cref="LandedAfter(long, long, long, int)"/> tells. In between the sure bounds, the run's flights
-    /// are taken to rise evenly into <paramref name="nextFlightMs"/>, the flight of the later take-off, from the first
-    /// that fills the time: the first bounces off a still bed are low, and take less of it.
+    /// are taken to rise into <paramref name="nextFlightMs"/>, the flight of the later take-off, from the first that fills
+    /// the time, steeply at first and less so as they near it: the first bounces off a still bed are low, and take less of
+    /// it.
     /// </summary>
     public static int LandedAfterRisingFromRest(
         long momentMs, long firstTakeOffMs, long takeOffMs, int unheardJumps, int nextFlightMs)
     {
         var jumps = Math.Max(1, unheardJumps);
         var flightsMs = takeOffMs - firstTakeOffMs - jumps * (double)TypicalContactMs;
+
+        var risen = Enumerable.Range(1, jumps).Sum(jump => Risen(jump, jumps));
         var firstFlightMs = Math.Clamp(
-            (flightsMs - nextFlightMs * (jumps - 1) / 2.0) / ((jumps + 1) / 2.0),
+            (flightsMs - nextFlightMs * risen) / (jumps - risen),
             ShortestFlightMs,
             Math.Max(ShortestFlightMs, nextFlightMs));
-        double Flight(int jump) => firstFlightMs + (nextFlightMs - firstFlightMs) * (jump - 1) / jumps;
+        double Flight(int jump) => firstFlightMs + (nextFlightMs - firstFlightMs) * Risen(jump, jumps);
 
         // Where the flights as taken do not fill the time just, each jump and its contact stretch alike to fill it.
         var stretch = (takeOffMs - firstTakeOffMs) / Enumerable.Range(1, jumps).Sum(jump => Flight(jump) + TypicalContactMs);
         return LandedAfter(momentMs, firstTakeOffMs - ShortestContactMs, takeOffMs, unheardJumps, jump =>
             firstTakeOffMs + stretch * (Enumerable.Range(1, jump).Sum(Flight) + (jump - 1) * (double)TypicalContactMs));
     }
+
+    /// <summary>
+    /// How many of the jumps that went unheard in a run off a still bed, its first take-off unheard too, landed before a
+    /// later take-off and after a moment, as <see cref="LandedAfter(long, long, long, int)"/> tells, the bed still from the
+    /// landing before the rest. In between the sure bounds, the run's flights are taken to rise from a first bounce's into
+    /// <paramref name="nextFlightMs"/>, the flight of the later take-off, as they do when it is heard; back from that
+    /// take-off, since nothing tells when the run began.
+    /// </summary>
+    public static int LandedAfterRisingFromUnheardRest(
+        long momentMs, long restLandingMs, long takeOffMs, int unheardJumps, int nextFlightMs)
+    {
+        var jumps = Math.Max(1, unheardJumps);
+        var firstFlightMs = Math.Min(TypicalFirstFlightFromRestMs, nextFlightMs);
+        double Flight(int jump) => firstFlightMs + (nextFlightMs - firstFlightMs) * Risen(jump, jumps);
+        return LandedAfter(momentMs, restLandingMs, takeOffMs, unheardJumps, jump =>
+            takeOffMs - TypicalContactMs - Enumerable.Range(jump + 1, jumps - jump).Sum(later => Flight(later) + TypicalContactMs));
+    }
+
+    // How much of its height a run off a still bed has gained by one of its first jumps, before the jump that follows them:
+    // most in its first bounces, and less in each after, as it nears the height it keeps.
+    private static double Risen(int jump, int jumps) => 1 - Math.Pow(1 - (jump - 1) / (double)jumps, 2);
 
     private static int LandedAfter(long momentMs, long landingMs, long takeOffMs, int unheardJumps, Func<int, double> landedMs)
     {
