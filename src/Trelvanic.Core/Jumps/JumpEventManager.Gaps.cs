@@ -26,8 +26,37 @@ public sealed partial class JumpEventManager
             return;
 
         if (gaps.NoteArrived(sequenceNumber, type, value))
+        {
             ReconsiderJumpAfter(address, sequenceNumber);
+            RehandleDoubtfulLandingsBefore(address, sequenceNumber);
+        }
+
         RehandleDoubtfulLandingsAfter(address, sequenceNumber);
+        if (type.IsImpact())
+            DoubtLandingBefore(address, sequenceNumber);
+    }
+
+    // Only the next landing heard shows that too many numbers went unheard after the one before it to be jumps alone.
+    private void DoubtLandingBefore(string address, int landing)
+    {
+        if (ReceiverHasPairs
+            || individualJumps.GetValueOrDefault(address)?.Before(landing).FirstOrDefault(jump => !jump.IsInvalid) is not { } jump
+            || !GapsOf(address).MayPrecedeUnheardRinging(jump.SequenceNumber))
+            return;
+
+        HoldDoubtfulLanding(address, new BluetoothJumpArgument(
+            jump.SequenceNumber, jump.ImpactTimestamp, jump.TimeOfFlight, isSynchroJump: false, isSelectedSensor: true,
+            isReceivedOutOfOrder: true, address));
+    }
+
+    // The numbers unheard after a doubtful landing, heard after all, may be the athlete's contact after it.
+    private void RehandleDoubtfulLandingsBefore(string address, int sequenceNumber)
+    {
+        const int NumbersOfTheRinging = 2;
+        foreach (var landing in doubtfulLandings.GetValueOrDefault(address)?
+                     .Where(held => held.Key < sequenceNumber && sequenceNumber - held.Key <= NumbersOfTheRinging + 1)
+                     .Select(held => held.Value).ToList() ?? [])
+            HandleImpactReceived(landing);
     }
 
     /// <summary>Keeps a landing out of the jumps, and its place open, while its flight may be short by an unheard ringing.</summary>

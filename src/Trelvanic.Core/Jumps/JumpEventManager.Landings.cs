@@ -25,7 +25,8 @@ public sealed partial class JumpEventManager
             return;
         }
 
-        if (!ReceiverHasPairs && GapsOf(address).MayFollowUnheardRinging(e.sequenceNumber, (int)e.impactTime, e.jumpDifference))
+        if (!ReceiverHasPairs && (GapsOf(address).MayFollowUnheardRinging(e.sequenceNumber, (int)e.impactTime, e.jumpDifference)
+                                  || GapsOf(address).MayPrecedeUnheardRinging(e.sequenceNumber)))
         {
             HoldDoubtfulLanding(address, e);
             return;
