@@ -58,6 +58,9 @@ public sealed partial class JumpEventManager
 
         if (e.isReceivedOutOfOrder && UseFilter)
             RefilterAfterLateLanding(jumps, jump);
+
+        // Its flight, now known, tells better than a guess how much time the jumps before it had.
+        DoubtLandingBefore(address, e.sequenceNumber);
     }
 
     private int StopwatchTime(BluetoothJumpArgument e, IndividualJumpData? previous)

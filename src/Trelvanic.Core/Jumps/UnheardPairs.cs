@@ -12,8 +12,16 @@ internal sealed class UnheardPairs(
     : IUnheardJumps
 {
     public int Between(int fromLanding, int toLanding) => Math.Max(
-        ByTheClock(fromLanding, toLanding, primaryGaps.Between(fromLanding, toLanding)) + UnpairedBetween(fromLanding, toLanding),
+        ByTheClock(fromLanding, toLanding, PrimaryUnheardBetween(fromLanding, toLanding)) + UnpairedBetween(fromLanding, toLanding),
         PartnerUnpairedBetween(fromLanding, toLanding));
+
+    // A primary landing heard between them that joined no pair took its share of the time, so the jumps that fitted are
+    // told on either side of it, not over the whole: else numbers of a ringing beside it could pass for a jump.
+    private int PrimaryUnheardBetween(int fromLanding, int toLanding)
+    {
+        int[] landings = [fromLanding, .. UnpairedLandingsBetween(fromLanding, toLanding), toLanding];
+        return landings.Zip(landings.Skip(1)).Sum(span => primaryGaps.Between(span.First, span.Second));
+    }
 
     /// <summary>The primary athlete's jump that landed with the pair of this number, if it was heard.</summary>
     public IndividualJumpData? PrimaryJump(int pairNumber) => primaryLandings?.Find(pairNumber);
@@ -77,7 +85,10 @@ internal sealed class UnheardPairs(
     private static bool IsClose(SynchroScoreData pair) => Math.Abs(pair.TimeDifference) < CommonConstants.SYNCHRO_CUTOFF_MS;
 
     // A partner that is only late pairs it after all, and the pair then takes the place kept for it.
-    private int UnpairedBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)
+    private int UnpairedBetween(int fromLanding, int toLanding) => UnpairedLandingsBetween(fromLanding, toLanding).Count();
+
+    private IEnumerable<int> UnpairedLandingsBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)
         .TakeWhile(landing => landing.SequenceNumber < toLanding)
-        .Count(landing => !landing.IsInvalid && pairs.Find(landing.SequenceNumber) is not { IsInvalid: false }) ?? 0;
+        .Where(landing => !landing.IsInvalid && pairs.Find(landing.SequenceNumber) is not { IsInvalid: false })
+        .Select(static landing => landing.SequenceNumber) ?? [];
 }
