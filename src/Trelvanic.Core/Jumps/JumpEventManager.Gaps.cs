@@ -12,6 +12,9 @@ public sealed partial class JumpEventManager
     // Landings whose flight may be short by a ringing that went unheard, until the numbers before them are heard.
     private readonly Dictionary<string, SortedDictionary<int, BluetoothJumpArgument>> doubtfulLandings = [];
 
+    // Pairs left out while a landing of theirs may be the bed ringing, by that landing's bed and number.
+    private readonly Dictionary<string, SortedDictionary<int, BluetoothJumpArgument>> doubtfulPairs = [];
+
     private SequenceGaps GapsOf(string address) => Entry(sequenceGaps, address);
 
     private void NoteMissing(string address, int sequenceNumber)
@@ -32,8 +35,112 @@ public sealed partial class JumpEventManager
         }
 
         if (gaps.NoteArrived(sequenceNumber, type, value))
+        {
             ReconsiderJumpAfter(address, sequenceNumber);
+            RehandleDoubtfulLandingsBefore(address, sequenceNumber);
+            RehandleDoubtfulPairsBefore(address, sequenceNumber);
+        }
+
         RehandleDoubtfulLandingsAfter(address, sequenceNumber);
+        if (type.IsImpact())
+            DoubtLandingBefore(address, sequenceNumber);
+    }
+
+    // Only the next landing heard shows that too many numbers went unheard after the one before it to be jumps alone.
+    private void DoubtLandingBefore(string address, int landing)
+    {
+        if (individualJumps.GetValueOrDefault(address)?.Before(landing).FirstOrDefault(jump => !jump.IsInvalid) is not { } jump
+            || !GapsOf(address).MayPrecedeUnheardRinging(jump.SequenceNumber))
+            return;
+
+        if (ReceiverHasPairs)
+        {
+            if (PairOf(address, jump) is var (primary, pair))
+                HoldDoubtfulPair(address, jump.SequenceNumber, primary, pair);
+            return;
+        }
+
+        HoldDoubtfulLanding(address, new BluetoothJumpArgument(
+            jump.SequenceNumber, jump.ImpactTimestamp, jump.TimeOfFlight, isSynchroJump: false, isSelectedSensor: true,
+            isReceivedOutOfOrder: true, address));
+    }
+
+    /// <summary>
+    /// The bed and number of a pair's landing that may have been the bed ringing late in its flight: the pair's difference
+    /// would then be measured from a landing that was not the athlete's.
+    /// </summary>
+    private (string Address, int Landing)? DoubtfulLandingOf(BluetoothJumpArgument pair)
+    {
+        if (GapsOf(pair.sensorAddress).MayPrecedeUnheardRinging(pair.sequenceNumber))
+            return (pair.sensorAddress, pair.sequenceNumber);
+
+        var partnerLandingMs = pair.impactTime - pair.jumpDifference;
+        foreach (var partner in selectedSensorAddresses.Where(address => address != pair.sensorAddress))
+        {
+            if (individualJumps.GetValueOrDefault(partner)?.InSequenceOrder
+                    .LastOrDefault(landing => !landing.IsInvalid && landing.ImpactTimestamp == partnerLandingMs) is { } landing
+                && GapsOf(partner).MayPrecedeUnheardRinging(landing.SequenceNumber))
+                return (partner, landing.SequenceNumber);
+        }
+
+        return null;
+    }
+
+    private (string Primary, SynchroScoreData Pair)? PairOf(string address, IndividualJumpData landing)
+    {
+        if (synchroJumps.GetValueOrDefault(address)?.Find(landing.SequenceNumber) is { IsInvalid: false } own)
+            return (address, own);
+
+        foreach (var (primary, pairs) in synchroJumps.Where(sensor => sensor.Key != address))
+        {
+            if (pairs.InSequenceOrder.LastOrDefault(pair => !pair.IsInvalid
+                    && pair.PrimaryImpactTimestamp - pair.TimeDifference == landing.ImpactTimestamp) is { } pair)
+                return (primary, pair);
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Leaves a pair out while a landing of it may have been the bed ringing. The other bed's landing was heard, and keeps
+    /// the pair's place.
+    /// </summary>
+    private void HoldDoubtfulPair(string address, int landing, string primary, SynchroScoreData pair)
+    {
+        Log.Info($"JumpEventManager: landing {landing} of {address} may have been the bed ringing, "
+            + $"leaving out pair {pair.SequenceNumber}");
+        Entry(doubtfulPairs, address)[landing] = new BluetoothJumpArgument(
+            pair.SequenceNumber, pair.PrimaryImpactTimestamp, (int)pair.TimeDifference, isSynchroJump: true,
+            isSelectedSensor: true, isReceivedOutOfOrder: true, primary);
+        pair.InvalidateJumpData();
+        synchroJumps[primary].Remove(pair);
+        OnSynchroJumpUpdated?.Invoke(pair);
+    }
+
+    // The numbers unheard after a pair's doubtful landing, heard after all, may be the athlete's contact after it.
+    private void RehandleDoubtfulPairsBefore(string address, int sequenceNumber)
+    {
+        const int NumbersOfTheRinging = 2;
+        if (doubtfulPairs.GetValueOrDefault(address) is not { } held)
+            return;
+
+        foreach (var (landing, pair) in held
+                     .Where(doubtful => doubtful.Key < sequenceNumber && sequenceNumber - doubtful.Key <= NumbersOfTheRinging + 1)
+                     .ToList())
+        {
+            held.Remove(landing);
+            HandleSynchroJump(pair);
+        }
+    }
+
+    // The numbers unheard after a doubtful landing, heard after all, may be the athlete's contact after it.
+    private void RehandleDoubtfulLandingsBefore(string address, int sequenceNumber)
+    {
+        const int NumbersOfTheRinging = 2;
+        foreach (var landing in doubtfulLandings.GetValueOrDefault(address)?
+                     .Where(held => held.Key < sequenceNumber && sequenceNumber - held.Key <= NumbersOfTheRinging + 1)
+                     .Select(held => held.Value).ToList() ?? [])
+            HandleImpactReceived(landing);
     }
 
     /// <summary>Keeps a landing out of the jumps, and its place open, while its flight may be short by an unheard ringing.</summary>

@@ -25,7 +25,8 @@ public sealed partial class JumpEventManager
             return;
         }
 
-        if (!ReceiverHasPairs && GapsOf(address).MayFollowUnheardRinging(e.sequenceNumber, (int)e.impactTime, e.jumpDifference))
+        if (!ReceiverHasPairs && (GapsOf(address).MayFollowUnheardRinging(e.sequenceNumber, (int)e.impactTime, e.jumpDifference)
+                                  || GapsOf(address).MayPrecedeUnheardRinging(e.sequenceNumber)))
         {
             HoldDoubtfulLanding(address, e);
             return;
@@ -57,6 +58,9 @@ public sealed partial class JumpEventManager
 
         if (e.isReceivedOutOfOrder && UseFilter)
             RefilterAfterLateLanding(jumps, jump);
+
+        // Its flight, now known, tells better than a guess how much time the jumps before it had.
+        DoubtLandingBefore(address, e.sequenceNumber);
     }
 
     private int StopwatchTime(BluetoothJumpArgument e, IndividualJumpData? previous)

@@ -12,6 +12,14 @@ public sealed partial class JumpEventManager
             return;
 
         var pairs = Entry(synchroJumps, e.sensorAddress);
+        if (DoubtfulLandingOf(e) is var (address, landing))
+        {
+            Entry(doubtfulPairs, address)[landing] = e with { isReceivedOutOfOrder = true };
+            if (pairs.Find(e.sequenceNumber) is { IsInvalid: false } made)
+                HoldDoubtfulPair(address, landing, e.sensorAddress, made);
+            return;
+        }
+
         var previous = pairs.Before(e.sequenceNumber).FirstOrDefault();
         var alone = SynchroScoreCalculator.CalculateScore(e.jumpDifference, e.sequenceNumber, e.impactTime, null);
         var partner = selectedSensorAddresses.Find(address => address != e.sensorAddress);

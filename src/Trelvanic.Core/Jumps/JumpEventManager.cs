@@ -169,6 +169,7 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         missingPackets.Remove(address);
         sequenceGaps.Remove(address);
         doubtfulLandings.Remove(address);
+        doubtfulPairs.Remove(address);
     }
 
     private void ResetCachedData()
@@ -179,6 +180,7 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         idleSequenceNumbers.Clear();
         sequenceGaps.Clear();
         doubtfulLandings.Clear();
+        doubtfulPairs.Clear();
         selectedSensorAddresses = GetSelectedSensors();
         OnSensorReset?.Invoke();
     }

@@ -93,14 +93,46 @@ internal sealed class SequenceGaps : IUnheardJumps
     /// </summary>
     public bool MayFollowUnheardRinging(int landing, int landingMs, int flightMs)
     {
-        var takeOff = TakeOffOf(landing);
+        // A landing before that is in doubt itself landed all the same.
         if (!MayBeShortByUnheardRinging(landing)
-            || landings.GetViewBetween(int.MinValue, takeOff - 1) is not { Count: > 0 } before
-            || !landingTimes.TryGetValue(before.Max, out var from))
+            || LandingBefore(TakeOffOf(landing)) is not { } before
+            || LandingOf(before) is not { } from)
             return false;
 
         var fitted = Bounce.JumpsThatFit(from.LandingMs, landingMs - flightMs, flightMs);
-        return UnheardByNumbers(before.Max, landing) > fitted;
+        return UnheardByNumbers(before, landing) > fitted;
+    }
+
+    /// <summary>
+    /// Whether a landing may have been the bed ringing late in the flight, with the spurious take-off and the athlete's own
+    /// landing both unheard just after it: more numbers went unheard before the next landing heard than the jumps that
+    /// fitted in the time could take. Its flight, timed from the take-off before it, would be short by the ringing. The
+    /// athlete landed all the same, so it keeps its place.
+    /// </summary>
+    public bool MayPrecedeUnheardRinging(int landing)
+    {
+        var after = landing + 1;
+        while (reports.Contains(after))
+            after++;
+
+        if (!missing.Contains(after) || !missing.Contains(after + 1)
+            || (!landingTimes.TryGetValue(landing, out var from) && !landingInDoubtTimes.TryGetValue(landing, out from))
+            || heardLandings.GetViewBetween(after + 2, int.MaxValue) is not { Count: > 0 } later
+            || LandingOf(later.Min, from) is not { } to)
+            return false;
+
+        // Over a longer gap the numbers left over may belong to any of the flights in it, and tell nothing of this one.
+        var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, to.FlightMs);
+        return fitted <= 1 && UnheardByNumbers(landing, later.Min) > fitted;
+    }
+
+    private int? LandingBefore(int number)
+    {
+        int? Highest(SortedSet<int> set) =>
+            set.GetViewBetween(int.MinValue, number - 1) is { Count: > 0 } before ? before.Max : null;
+        return Highest(landings) is { } landing && Highest(landingsInDoubt) is { } inDoubt
+            ? Math.Max(landing, inDoubt)
+            : Highest(landings) ?? Highest(landingsInDoubt);
     }
 
     public bool MayBeShortByUnheardRinging(int landing) =>

@@ -111,7 +111,10 @@ internal sealed class UnheardPairs(
     private static bool IsClose(SynchroScoreData pair) => Math.Abs(pair.TimeDifference) < CommonConstants.SYNCHRO_CUTOFF_MS;
 
     // A partner that is only late pairs it after all, and the pair then takes the place kept for it.
-    private int UnpairedBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)
+    private int UnpairedBetween(int fromLanding, int toLanding) => UnpairedLandingsBetween(fromLanding, toLanding).Count();
+
+    private IEnumerable<int> UnpairedLandingsBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)
         .TakeWhile(landing => landing.SequenceNumber < toLanding)
-        .Count(landing => !landing.IsInvalid && pairs.Find(landing.SequenceNumber) is not { IsInvalid: false }) ?? 0;
+        .Where(landing => !landing.IsInvalid && pairs.Find(landing.SequenceNumber) is not { IsInvalid: false })
+        .Select(static landing => landing.SequenceNumber) ?? [];
 }

@@ -43,8 +43,9 @@ public sealed class LostRecordTests : IDisposable
         rig.Step(2);
     }
 
-    // Two numbers unheard just before a take-off may have been the athlete's take-off and a spurious landing, which would
-    // make the flight after them short by the ringing: its place is kept, and its flight left out.
+    // Two numbers unheard between a landing and a take-off may have been the athlete's take-off and a spurious landing,
+    // which would make the flight after them short by the ringing, or a spurious take-off and the athlete's landing, which
+    // would make the flight before them short: both keep their places, and their flights are left out.
     [Theory]
     [InlineData("battery")]
     [InlineData("status")]
@@ -66,7 +67,7 @@ public sealed class LostRecordTests : IDisposable
         bed.Bounce([.. Ten[5..], 1_611]);
         rig.Step(5);
 
-        rig.AssertStoredPlaces(lost == "two reports" ? [.. Ten[..5], null, .. Ten[6..]] : [.. Ten]);
+        rig.AssertStoredPlaces(lost == "two reports" ? [.. Ten[..4], null, null, .. Ten[6..]] : [.. Ten]);
     }
 
     [Fact]
@@ -93,7 +94,8 @@ public sealed class LostRecordTests : IDisposable
     }
 
     // A reverberation splits its flight with a contact of some 30 ms, which no athlete could make. Lost whole, it leaves
-    // two numbers more than the time had room for, which might as well have been at the start of the next flight.
+    // two numbers more than the time had room for, which might as well have been at the end of the flight before or at the
+    // start of the next one.
     [Theory]
     [InlineData("the reverberated flight")]
     [InlineData("the flight before it")]
@@ -116,7 +118,7 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces(lost switch
         {
             "the flight before it" => [.. Ten[..4], null, .. Ten[5..]],
-            "the reverberated flight" => [.. Ten[..5], null, null, .. Ten[7..]],
+            "the reverberated flight" => [.. Ten[..4], null, null, null, .. Ten[7..]],
             _ => [.. Ten[..5], null, .. Ten[6..]],
         });
     }
@@ -154,7 +156,8 @@ public sealed class LostRecordTests : IDisposable
 
     // With the athlete's take-off unheard as well as the spurious landing, the heard take-off may be the bed ringing, and
     // the flight from it short by that: it is left out until what went unheard turns up, if it ever does. Should only the
-    // spurious landing turn up, the flight is still unknown.
+    // spurious landing turn up, the flight is still unknown. Until then, the two numbers might as well have been a spurious
+    // take-off and the athlete's landing at the end of the flight before, which is left out too.
     [Theory]
     [InlineData("nothing")]
     [InlineData("everything")]
@@ -170,7 +173,39 @@ public sealed class LostRecordTests : IDisposable
         (turnsUp == "everything" ? withheld : turnsUp == "nothing" ? [] : withheld[1..]).ForEach(packet => packet.Deliver());
         rig.Step(5);
 
-        rig.AssertStoredPlaces(turnsUp == "everything" ? [.. Ten] : [.. Ten[..5], null, .. Ten[6..]]);
+        rig.AssertStoredPlaces(turnsUp switch
+        {
+            "everything" => [.. Ten],
+            "nothing" => [.. Ten[..4], null, null, .. Ten[6..]],
+            _ => [.. Ten[..5], null, .. Ten[6..]],
+        });
+    }
+
+    // With the spurious take-off, the real landing and the next take-off unheard, the heard landing may be the bed ringing
+    // late in the flight, or a real one followed by a ringing or reports that went unheard: the next landing comes too
+    // soon for a jump between them. Its flight is left out, in its own place, until what went unheard turns up.
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("nothing", true)]
+    [InlineData("everything", false)]
+    public void A_landing_that_may_be_the_bed_ringing_late_in_its_flight_keeps_its_place_without_a_flight(
+        string turnsUp, bool reportInTheNextFlight)
+    {
+        rig.Start();
+        bed.Bounce(Ten[..5]);
+        var reverberating = bed.Withhold(count: 3, after: 2);
+        Fly(Ten[5], meanwhile: takeOff => reverberating.Reverberate(at: takeOff + Ten[5] - 90));
+        Fly(Ten[6], meanwhile: _ =>
+        {
+            if (reportInTheNextFlight)
+                bed.SendStatus();
+        });
+        bed.Bounce([.. Ten[7..], 1_611]);
+        if (turnsUp == "everything")
+            bed.Packets.FindAll(packet => packet.IsWithheld).ForEach(packet => packet.Deliver());
+        rig.Step(5);
+
+        rig.AssertStoredPlaces(turnsUp == "everything" ? [.. Ten] : [.. Ten[..5], null, null, .. Ten[7..]]);
     }
 
     // A high flight just before a blackout is no measure of the jumps lost in it: a routine's flights settle after it.

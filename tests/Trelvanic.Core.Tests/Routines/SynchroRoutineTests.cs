@@ -177,6 +177,29 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStored(Ten);
     }
 
+    // The bed rings late in the flight, and its spurious take-off and its real landing go unheard: the landing heard may be
+    // the ringing, for the next take-off comes too soon after it for a jump between them. Its pair keeps its place.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pair_whose_landing_may_be_the_bed_ringing_late_in_the_flight_keeps_its_place_without_a_difference(
+        bool onPrimary)
+    {
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        Jump(Ten[..4]);
+        var takeOffMs = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
+        bed.Withhold(count: 2, after: 2);
+        beds.Primary.TakeOff(at: takeOffMs);
+        beds.Secondary.TakeOff(at: takeOffMs);
+        rig.Step(1.2);
+        bed.Reverberate(at: takeOffMs + 1_500 - (onPrimary ? 0 : Ten[4]) - 90);
+        beds.Primary.Land(at: takeOffMs + 1_500);
+        beds.Secondary.Land(at: takeOffMs + 1_500 - Ten[4]);
+        Jump([.. Ten[5..], 110, 120]);
+
+        rig.AssertStoredPlaces([.. Ten[..4], null, .. Ten[5..]]);
+    }
+
     [Fact]
     public void A_routine_is_not_counted_from_a_spurious_landing()
     {
@@ -469,7 +492,8 @@ public sealed class SynchroRoutineTests : IDisposable
     }
 
     // The reverberation's two numbers went unheard with its flight, so the bed's count runs a whole jump ahead of the other's:
-    // the landing close in time, not the one the count names, is the partner.
+    // the landing close in time, not the one the count names, is the partner. Those numbers might as well have been the
+    // bed ringing late in the flight before, whose landing heard would then be spurious: that pair is left out too.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -481,7 +505,7 @@ public sealed class SynchroRoutineTests : IDisposable
         Jump([.. Ten[4..], 110]);
         rig.Step(5);
 
-        rig.AssertStoredPlaces([.. Ten[..3], null, .. Ten[4..]]);
+        rig.AssertStoredPlaces([.. Ten[..2], null, null, .. Ten[4..]]);
     }
 
     // The secondary's bed went unheard over two pairs, and then the primary lost a landing and, in the next flight, its
