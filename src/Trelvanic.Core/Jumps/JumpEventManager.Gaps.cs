@@ -15,6 +15,9 @@ public sealed partial class JumpEventManager
     // Pairs left out while a landing of theirs may be the bed ringing, by that landing's bed and number.
     private readonly Dictionary<string, SortedDictionary<int, BluetoothJumpArgument>> doubtfulPairs = [];
 
+    // A ringing late in a flight sends a spurious take-off and, after it, the athlete's own landing.
+    private const int NumbersOfTheRinging = 2;
+
     private SequenceGaps GapsOf(string address) => Entry(sequenceGaps, address);
 
     private void NoteMissing(string address, int sequenceNumber)
@@ -120,7 +123,6 @@ public sealed partial class JumpEventManager
     // The numbers unheard after a pair's doubtful landing, heard after all, may be the athlete's contact after it.
     private void RehandleDoubtfulPairsBefore(string address, int sequenceNumber)
     {
-        const int NumbersOfTheRinging = 2;
         if (doubtfulPairs.GetValueOrDefault(address) is not { } held)
             return;
 
@@ -136,7 +138,6 @@ public sealed partial class JumpEventManager
     // The numbers unheard after a doubtful landing, heard after all, may be the athlete's contact after it.
     private void RehandleDoubtfulLandingsBefore(string address, int sequenceNumber)
     {
-        const int NumbersOfTheRinging = 2;
         foreach (var landing in doubtfulLandings.GetValueOrDefault(address)?
                      .Where(held => held.Key < sequenceNumber && sequenceNumber - held.Key <= NumbersOfTheRinging + 1)
                      .Select(held => held.Value).ToList() ?? [])

@@ -254,11 +254,7 @@ internal sealed class SequenceGaps : IUnheardJumps
 
     public int? StoodStillUntilTakingOff(int landing)
     {
-        // Reports may come between a take-off and its landing.
-        var takeOff = landing - 1;
-        while (reports.Contains(takeOff))
-            takeOff--;
-
+        var takeOff = TakeOffOf(landing);
         return takeOffs.Contains(takeOff) && reports.Contains(takeOff - 1) && reports.Contains(takeOff - 2) ? takeOff - 1 : null;
     }
 
