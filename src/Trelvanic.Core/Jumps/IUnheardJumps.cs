@@ -7,6 +7,9 @@ public interface IUnheardJumps
     /// <param name="toLanding">The sequence number of the later landing.</param>
     int Between(int fromLanding, int toLanding);
 
+    /// <summary>How many jumps the numbers alone leave room for between two heard landings, whatever the clock says.</summary>
+    int ByNumbersBetween(int fromLanding, int toLanding) => Between(fromLanding, toLanding);
+
     /// <summary>
     /// The last landing heard between two landings that is no jump, because its take-off went unheard, when nothing went
     /// unheard after it: the later landing's own take-off followed it.

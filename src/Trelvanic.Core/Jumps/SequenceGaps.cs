@@ -86,6 +86,11 @@ internal sealed class SequenceGaps : IUnheardJumps
         return Math.Max(0, Math.Min(byNumbers, fitted));
     }
 
+    public int ByNumbersBetween(int fromLanding, int toLanding) =>
+        LandingInDoubtBetween(fromLanding, toLanding) is { } between
+            ? ByNumbersBetween(fromLanding, between) + 1 + ByNumbersBetween(between, toLanding)
+            : UnheardByNumbers(fromLanding, toLanding);
+
     /// <summary>
     /// Whether a landing's take-off may have been the bed ringing early in the flight, with the athlete's own take-off and
     /// the spurious landing both unheard just before it: more numbers went unheard since the landing before than the jumps

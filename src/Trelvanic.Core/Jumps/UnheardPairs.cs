@@ -71,12 +71,22 @@ internal sealed class UnheardPairs(
     {
         var (from, to) = (PrimaryJump(fromLanding), PrimaryJump(toLanding));
         if (byNumbers == 0 || (from is not null && to is not null)
-            || LandingMs(fromLanding) is not { } fromMs || LandingMs(toLanding) is not { } toMs
-            || (to ?? from)?.TimeOfFlight is not { } flightMs)
+            || LandingMs(fromLanding) is not { } fromMs || LandingMs(toLanding) is not { } toMs)
             return byNumbers;
 
+        // The couple jump together: where the primary's take-off of the later pair went unheard, the partner's flight of it
+        // is the one after the gap, nearer to those in it than the primary's before it, which the primary's own count took.
+        // Timed by it, only the numbers bound the count.
+        var partnerFlightMs = to is null && pairs.Find(toLanding) is { IsInvalid: false } pair && IsClose(pair)
+            && SecondaryJump(pair) is { TimeOfFlight: >= Bounce.ShortestFlightMs } partner
+                ? partner.TimeOfFlight
+                : (int?)null;
+        if ((to?.TimeOfFlight ?? partnerFlightMs ?? from?.TimeOfFlight) is not { } flightMs)
+            return byNumbers;
+
+        var bound = partnerFlightMs is null ? byNumbers : primaryGaps.ByNumbersBetween(fromLanding, toLanding);
         var fitted = Bounce.JumpsThatFit((long)fromMs, (long)toMs - flightMs, flightMs);
-        return Math.Clamp(fitted - HeardPrimaryBetween(fromLanding, toLanding), 0, byNumbers);
+        return Math.Clamp(fitted - HeardPrimaryBetween(fromLanding, toLanding), 0, bound);
     }
 
     private int HeardPrimaryBetween(int fromLanding, int toLanding) => primaryLandings?.After(fromLanding)

@@ -334,6 +334,22 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..2], null, null, null, null, null, null, .. Ten[8..]]);
     }
 
+    // Both beds went unheard over six pairs and the primary's take-off of the next, after flights higher than those in the
+    // gap: timed like the high one before it, the gap fits a jump too few. The partner's flight of the next pair, heard, is
+    // the couple's, and the later pairs keep their places.
+    [Fact]
+    public void A_pair_whose_primary_take_off_went_unheard_is_timed_by_the_partner_flight_after_a_gap()
+    {
+        rig.Recorder.saveTimeout = 5;
+        beds.Bounce(Ten[..3].Select(difference => (1_900, difference)));
+        beds.Primary.Withhold(count: 6 * 2 + 1);
+        beds.Secondary.Withhold(count: 6 * 2);
+        beds.Bounce([.. Enumerable.Repeat((1_500, 0), 6), (1_500, Ten[9]), (1_500, 110)]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..3], null, null, null, null, null, null, Ten[9]]);
+    }
+
     // Two reports lost with the primary's fourth landing look like one jump more to its numbers, which the clock corrects:
     // the time between the third and sixth pairs fits two jumps, but one of them is the fifth landing, heard alone with its
     // partner's unheard, which keeps its place already.
