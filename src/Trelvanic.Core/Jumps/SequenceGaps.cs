@@ -94,17 +94,24 @@ internal sealed class SequenceGaps : IUnheardJumps
     /// <summary>
     /// Whether a landing's take-off may have been the bed ringing early in the flight, with the athlete's own take-off and
     /// the spurious landing both unheard just before it: more numbers went unheard since the landing before than the jumps
-    /// that fitted in the time could take. A flight timed from it would be short by the ringing, and so tells nothing.
+    /// that fitted in the time could take, or nothing heard bounds that time. A flight timed from it would be short by the
+    /// ringing, and so tells nothing.
     /// </summary>
     public bool MayFollowUnheardRinging(int landing, int landingMs, int flightMs)
     {
-        // A landing before that is in doubt itself landed all the same.
-        if (!MayBeShortByUnheardRinging(landing)
-            || LandingBefore(TakeOffOf(landing)) is not { } before
-            || LandingOf(before) is not { } from)
+        if (!MayBeShortByUnheardRinging(landing))
             return false;
 
-        var fitted = Bounce.JumpsThatFit(from.LandingMs, landingMs - flightMs, flightMs);
+        // A landing before that is in doubt itself landed all the same. With no landing heard before at all, or with the bed
+        // still for a while since and no take-off heard off it, the time holds any number of jumps, and cannot tell the
+        // numbers of a ringing from those of a jump.
+        var takeOff = TakeOffOf(landing);
+        if (LandingBefore(takeOff) is not { } before)
+            return heardLandings.GetViewBetween(int.MinValue, takeOff - 1).Count == 0;
+        if (ReportedWhileStillBetween(before, landing) && !TookOffSinceReporting(before, takeOff))
+            return true;
+
+        var fitted = Bounce.JumpsThatFit(LandingOf(before)!.Value.LandingMs, landingMs - flightMs, flightMs);
         return UnheardByNumbers(before, landing) > fitted;
     }
 
@@ -130,6 +137,13 @@ internal sealed class SequenceGaps : IUnheardJumps
         var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, to.FlightMs);
         return fitted <= 1 && UnheardByNumbers(landing, later.Min) > fitted;
     }
+
+    // A take-off heard after the last report sent off the still bed began the run, and bounds the time of its jumps.
+    private bool TookOffSinceReporting(int fromLanding, int takeOff) =>
+        takeOff - fromLanding > 1
+        && reports.GetViewBetween(fromLanding + 1, takeOff - 1) is { Count: > 0 } sent
+        && takeOff - sent.Max > 1
+        && takeOffs.GetViewBetween(sent.Max + 1, takeOff - 1).Count > 0;
 
     private int? LandingBefore(int number)
     {

@@ -306,6 +306,35 @@ public sealed class LostRecordTests : IDisposable
         Assert.DoesNotContain(rig.Rows(), row => row.BounceNumber == 0);
     }
 
+    // The blackout before the first flight counted ends with the athlete's take-off and a spurious landing early in that
+    // flight. After a rest, or with no landing heard before, the time holds any number of bounces: the numbers lost fit a
+    // ringing as well as one more bounce, so the first flight is left out and the rest keep their places.
+    [Theory]
+    [InlineData("a rest")]
+    [InlineData("no landing")]
+    public void A_first_flight_that_may_be_short_by_an_unheard_ringing_is_left_out(string before)
+    {
+        if (before == "a rest")
+        {
+            bed.Bounce(1_600);
+            bed.Rest();
+            bed.SendStatus();
+            bed.SendBattery(3_000);
+        }
+        else
+            bed.SendStatus();
+
+        rig.Step(3);
+        bed.Withhold(count: 6).Bounce(480, 780, 1_050);
+        var ringing = bed.Withhold(count: 2);
+        rig.Start();
+        Fly(Ten[0], meanwhile: takeOff => ringing.Reverberate(at: takeOff + 60));
+        bed.Bounce([.. Ten[1..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
     // After a rest the chain of jumps begins anew, and nothing heard before the start tells how many bounces went unheard.
     // A landing heard tells when it was; a flight too high for the first off a still bed tells that a landing came before.
     [Theory]
@@ -406,7 +435,9 @@ public sealed class LostRecordTests : IDisposable
     }
 
     // Nothing of the run was heard from its first take-off on, so nothing tells when it began: the reports sent off the
-    // still bed tell where it began by the numbers, and its bounces rose into the first flight heard, back from it.
+    // still bed tell where it began by the numbers, and its bounces rose into the first flight heard, back from it. A
+    // take-off that comes late, with the two numbers before it unheard, may have been the bed ringing early in its flight,
+    // and nothing since the rest bounds the time: that landing keeps its place, and its flight is left out.
     [Theory]
     [InlineData("never")]
     [InlineData("late")]
@@ -426,7 +457,7 @@ public sealed class LostRecordTests : IDisposable
         bed.Bounce([.. Ten[3..8], 1_611]);
         rig.Step(5);
 
-        rig.AssertStoredPlaces([null, landingsTakeOffComes == "late" ? 1_620 : null, .. Ten[..8]]);
+        rig.AssertStoredPlaces([null, null, .. Ten[..8]]);
     }
 
     [Fact]
