@@ -47,7 +47,22 @@ internal sealed class UnheardPairs(
 
     public bool TookOffAfter(int landing, int beforeNumber) => primaryGaps.TookOffAfter(landing, beforeNumber);
 
-    public bool SentOnlyReportsSince(int landing) => primaryGaps.SentOnlyReportsSince(landing);
+    // A take-off lost at the start of a blackout looks like an idle notice lost at the start of a rest, and a report heard in
+    // its air like the rest's. The partner heard landing again soon after the pair tells them apart: the couple went on.
+    public bool SentOnlyReportsSince(int landing) =>
+        primaryGaps.SentOnlyReportsSince(landing) && !IsPartnerHeardJumpingOnAfter(landing);
+
+    private bool IsPartnerHeardJumpingOnAfter(int landing)
+    {
+        if (pairs.Find(landing) is not { } pair || secondaryLandings is null)
+            return false;
+
+        var partnerMs = PartnerLandingMs(pair);
+        return secondaryLandings.InSequenceOrder
+            .Where(later => !later.IsInvalid && later.ImpactTimestamp > partnerMs)
+            .Min(static later => (double?)later.ImpactTimestamp) is { } nextMs
+            && !Bounce.IsStillSince((long)partnerMs, (long)nextMs);
+    }
 
     // The primary athlete's landings heard between the pairs split the time: across them, the clock would take the heard
     // jumps for room that unheard ones filled, and a ringing lost with a jump would pass for another.

@@ -836,6 +836,26 @@ public sealed class SynchroRoutineTests : IDisposable
             fresh.Database.Store.JumpData.GetAllJumpsForSession(routine.SessionID).Exists(row => row.BounceNumber > 0));
     }
 
+    // The primary's take-off went unheard, a report in its air was heard, and then nothing of it while the partner went on:
+    // no rest, so a press restarts the routine rather than storing its first pairs as one.
+    [Fact]
+    public void A_press_while_the_primary_is_unheard_after_a_report_in_the_air_restarts_the_routine()
+    {
+        Jump(Ten[..3]);
+        Fly(Ten[3], beforeTakeOff: () => beds.Primary.Withhold(), whileInTheAir: () =>
+        {
+            beds.Primary.SendStatus();
+            beds.Primary.Withhold(count: 1 + 2 * 3);
+        });
+        Jump(Ten[4..7]);
+        rig.Step(0.1);
+        rig.Start();
+        Jump([.. Ten, 110]);
+
+        rig.AssertStored(Ten);
+        Assert.Single(rig.Routines);
+    }
+
     // The routine that every test begins with is taken back: the couple warms up again, paired by time.
     private void TakeBackTheStart()
     {
