@@ -200,6 +200,32 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..4], null, .. Ten[5..]]);
     }
 
+    // As above, but the spurious take-off comes late, after the next pair: its brief contact withdraws the landing that the
+    // held pair was made from, which must not bring that pair back. The real landing is never heard, and its place stays empty.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pair_held_on_the_bed_ringing_is_not_made_again_when_the_ringing_shows_late(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        Jump(Ten[..4]);
+        var takeOffMs = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
+        bed.Withhold(count: 2, after: 2);
+        beds.Primary.TakeOff(at: takeOffMs);
+        beds.Secondary.TakeOff(at: takeOffMs);
+        rig.Step(1.2);
+        bed.Reverberate(at: takeOffMs + 1_500 - (onPrimary ? 0 : Ten[4]) - 90, contactMs: 40);
+        beds.Primary.Land(at: takeOffMs + 1_500);
+        beds.Secondary.Land(at: takeOffMs + 1_500 - Ten[4]);
+        Jump(Ten[5]);
+        bed.Packets.First(packet => packet.IsWithheld).Deliver();
+        Jump([.. Ten[6..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. Ten[..4], null, .. Ten[5..]]);
+    }
+
     [Fact]
     public void A_routine_is_not_counted_from_a_spurious_landing()
     {
