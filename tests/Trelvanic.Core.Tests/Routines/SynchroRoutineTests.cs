@@ -70,6 +70,33 @@ public sealed class SynchroRoutineTests : IDisposable
         fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
     }
 
+    // The partner's idle notice and its run's first bounces went unheard, but the reports it sent off the still bed and the
+    // run's first take-off were heard: the rest took none of the jumps lost since, which rose from that take-off, so those
+    // that landed before the start take no place. The primary lost the first pair, and its second landing paired with none.
+    [Fact]
+    public void A_partner_that_reported_its_rest_places_the_first_pair_after_its_run_went_unheard()
+    {
+        using var fresh = new RecorderRig(isSynchro: true);
+        fresh.Recorder.saveTimeout = 5;
+        var couple = fresh.Gym.AddPair();
+        couple.Bounce((1_500, 0), (1_500, 5));
+        couple.Secondary.Withhold();
+        couple.Rest();
+        fresh.Step(10);
+        couple.Secondary.SendName("Bed");
+        couple.Secondary.SendBattery(3_000);
+        couple.Secondary.Withhold(count: 9, after: 1);
+        couple.Bounce((500, 0), (800, 5), (1_100, 0));
+        fresh.Step(0.3);
+        fresh.Start();
+        couple.Primary.Withhold(count: 2);
+
+        couple.Bounce([.. Ten.Select(difference => (1_500, difference)), (1_500, 110)]);
+        fresh.Step(5);
+
+        fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
     // The primary's first packets come late, and so put the start early on its clock: the partner's landing before the
     // start looks like one after it, until the packets heard on time tell the clock truly, and the first pair's place.
     [Fact]
