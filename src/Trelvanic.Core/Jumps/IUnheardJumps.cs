@@ -34,6 +34,12 @@ public interface IUnheardJumps
     (long TakeOffMs, int UnheardJumps)? TookOffFromRestBefore(int landing) => null;
 
     /// <summary>
+    /// The latest take-off heard between two landings just after two reports in a row, which the sensor sent off a still
+    /// bed, when no jump landed after it before the later landing; and how many jumps went unheard from it on.
+    /// </summary>
+    (long TakeOffMs, int UnheardJumps)? TookOffAfterReportsBetween(int fromLanding, int landing) => null;
+
+    /// <summary>
     /// When the landing before a rest, and how many jumps went unheard before a landing's own take-off in the run after
     /// the rest, where the sensor reported the still bed and the number after its last report went unheard: the run's
     /// first take-off, with no time to tell when it began.

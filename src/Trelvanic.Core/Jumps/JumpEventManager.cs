@@ -194,6 +194,10 @@ public sealed partial class JumpEventManager : IJumpEventManager, IDisposable
         if (sequenceGaps.TryGetValue(address, out var gaps) || individualJumps.ContainsKey(address))
             (gaps ?? GapsOf(address)).NoteWithdrawn(sequenceNumber);
         ForgetDoubtfulLandingsAfter(address, sequenceNumber);
+
+        // A pair held while its landing might be the bed ringing was made up once that landing is withdrawn as the ringing:
+        // the numbers after it, heard late, must not bring it back.
+        doubtfulPairs.GetValueOrDefault(address)?.Remove(sequenceNumber);
         if (individualJumps.TryGetValue(address, out var jumps) && jumps.Find(sequenceNumber) is { } jump)
         {
             jump.InvalidateJumpData();

@@ -251,6 +251,23 @@ internal sealed class SequenceGaps : IUnheardJumps
         return unheard > 0 ? (takeOffMs, unheard) : null;
     }
 
+    public (long TakeOffMs, int UnheardJumps)? TookOffAfterReportsBetween(int fromLanding, int landing)
+    {
+        // Two reports in a row just before a take-off were sent off a still bed: the take-off began a run, whatever went
+        // unheard between the landing before and the rest.
+        if (landing - fromLanding <= 3
+            || takeOffs.GetViewBetween(fromLanding + 3, landing - 1).Reverse()
+                .Where(takeOff => reports.Contains(takeOff - 1) && reports.Contains(takeOff - 2))
+                .Select(static takeOff => (int?)takeOff).FirstOrDefault() is not { } heard
+            || IsRinging(heard) || !takeOffTimes.TryGetValue(heard, out var takeOffMs)
+            || (landing - heard > 1 && landings.GetViewBetween(heard + 1, landing - 1).Count > 0))
+            return null;
+
+        // The take-off's own jump is among those unheard.
+        var unheard = UnheardByNumbers(heard - 1, landing);
+        return unheard > 0 ? (takeOffMs, unheard) : null;
+    }
+
     public (long LandingMs, int UnheardJumps)? RoseUnheardFromRestBefore(int landing)
     {
         if (landings.GetViewBetween(int.MinValue, landing - 1) is not { Count: > 0 } before

@@ -120,6 +120,13 @@ internal static class RoutinePlaces
         // does for a flight whose take-off went unheard, where no later one is known.
         var flightMs = jump is null || jump.TimeOfFlight < Bounce.ShortestFlightMs ? before.TimeOfFlight : jump.TimeOfFlight;
         var takeOff = LandingMs(first) - flightMs;
+
+        // A bed that rested since the landing before the start, its rest reported and the run's first take-off heard, spent
+        // the rest on no jump: the jumps unheard since rose from that take-off, as they do with no jump before it in the chain.
+        if (first is IndividualJumpData single
+            && single.UnheardJumps?.TookOffAfterReportsBetween(before.SequenceNumber, single.SequenceNumber) is { } run)
+            return 1 + Bounce.LandedAfterRisingFromRest(
+                (long)startMs, run.TakeOffMs, (long)takeOff, run.UnheardJumps, flightMs);
         return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, (long)takeOff, UnheardBetween(before, first));
     }
 

@@ -70,6 +70,33 @@ public sealed class SynchroRoutineTests : IDisposable
         fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
     }
 
+    // The partner's idle notice and its run's first bounces went unheard, but the reports it sent off the still bed and the
+    // run's first take-off were heard: the rest took none of the jumps lost since, which rose from that take-off, so those
+    // that landed before the start take no place. The primary lost the first pair, and its second landing paired with none.
+    [Fact]
+    public void A_partner_that_reported_its_rest_places_the_first_pair_after_its_run_went_unheard()
+    {
+        using var fresh = new RecorderRig(isSynchro: true);
+        fresh.Recorder.saveTimeout = 5;
+        var couple = fresh.Gym.AddPair();
+        couple.Bounce((1_500, 0), (1_500, 5));
+        couple.Secondary.Withhold();
+        couple.Rest();
+        fresh.Step(10);
+        couple.Secondary.SendName("Bed");
+        couple.Secondary.SendBattery(3_000);
+        couple.Secondary.Withhold(count: 9, after: 1);
+        couple.Bounce((500, 0), (800, 5), (1_100, 0));
+        fresh.Step(0.3);
+        fresh.Start();
+        couple.Primary.Withhold(count: 2);
+
+        couple.Bounce([.. Ten.Select(difference => (1_500, difference)), (1_500, 110)]);
+        fresh.Step(5);
+
+        fresh.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
     // The primary's first packets come late, and so put the start early on its clock: the partner's landing before the
     // start looks like one after it, until the packets heard on time tell the clock truly, and the first pair's place.
     [Fact]
@@ -196,6 +223,32 @@ public sealed class SynchroRoutineTests : IDisposable
         beds.Primary.Land(at: takeOffMs + 1_500);
         beds.Secondary.Land(at: takeOffMs + 1_500 - Ten[4]);
         Jump([.. Ten[5..], 110, 120]);
+
+        rig.AssertStoredPlaces([.. Ten[..4], null, .. Ten[5..]]);
+    }
+
+    // As above, but the spurious take-off comes late, after the next pair: its brief contact withdraws the landing that the
+    // held pair was made from, which must not bring that pair back. The real landing is never heard, and its place stays empty.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pair_held_on_the_bed_ringing_is_not_made_again_when_the_ringing_shows_late(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        Jump(Ten[..4]);
+        var takeOffMs = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
+        bed.Withhold(count: 2, after: 2);
+        beds.Primary.TakeOff(at: takeOffMs);
+        beds.Secondary.TakeOff(at: takeOffMs);
+        rig.Step(1.2);
+        bed.Reverberate(at: takeOffMs + 1_500 - (onPrimary ? 0 : Ten[4]) - 90, contactMs: 40);
+        beds.Primary.Land(at: takeOffMs + 1_500);
+        beds.Secondary.Land(at: takeOffMs + 1_500 - Ten[4]);
+        Jump(Ten[5]);
+        bed.Packets.First(packet => packet.IsWithheld).Deliver();
+        Jump([.. Ten[6..], 110]);
+        rig.Step(5);
 
         rig.AssertStoredPlaces([.. Ten[..4], null, .. Ten[5..]]);
     }
