@@ -134,8 +134,9 @@ public sealed partial class SessionController
 
     private void HandleSensorOffsetChanged(string sensorAddress, bool isReset)
     {
-        // After a reset the new offset says nothing about where the start was.
-        if (isReset)
+        // After a reset the new offset says nothing about where the jumps already counted stood against the start. With none
+        // counted yet, as when a sensor's first packets came late after the press, the offsets that follow still find it.
+        if (isReset && sessionJumps.Count > 0)
             applyOffsetChangeToSession = false;
         if (!applyOffsetChangeToSession || ignoreStartTime || IsLocked)
             return;

@@ -51,6 +51,25 @@ public sealed class SynchroRoutineTests : IDisposable
         fresh.AssertStored(Ten);
     }
 
+    // Nothing of the primary was heard before the press, and its first packets came late: the clock they give first puts
+    // the start early on the sensor's clock, and the landing before it after it. The packets heard on time since tell the
+    // truer start, and nothing was counted yet that a new one could move.
+    [Fact]
+    public void A_primary_first_heard_late_after_the_press_counts_no_pair_from_before_the_start()
+    {
+        using var fresh = new RecorderRig(isSynchro: true);
+        var couple = fresh.Gym.AddPair();
+        couple.Primary.Withhold(count: 6);
+        couple.Bounce((1_500, 0), (1_500, 5));
+        fresh.Start();
+
+        couple.Bounce((1_500, Ten[0]));
+        couple.Primary.Packets.FindAll(packet => packet.IsWithheld).ForEach(packet => packet.Deliver());
+        couple.Bounce(Ten[1..].Select(difference => (1_500, difference)));
+
+        fresh.AssertStored(Ten);
+    }
+
     // The primary's numbers leave room for four jumps since its landing before the rest, and its clock cannot tell how many
     // of them came after the start; the partner, heard in full, can.
     [Fact]
