@@ -36,35 +36,24 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Equal(2_850, Score);
     }
 
-    // As a start that times the routine from the first contact can: nothing was paired before it to count from.
-    [Fact]
-    public void A_routine_begun_before_any_pair_was_heard_pairs_from_its_first_landings()
+    // As a start that times the routine from the first contact can: nothing was paired before it to count from. Should the
+    // primary's first packets come late, the clock they give first puts the start early on the sensor's clock, and the
+    // landings before it after it; the packets heard on time since tell the truer start, and nothing was counted yet that a
+    // new one could move.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_begun_before_any_pair_was_heard_pairs_from_its_first_landings(bool heardLate)
     {
         using var fresh = new RecorderRig(isSynchro: true);
         var couple = fresh.Gym.AddPair();
-        couple.Primary.Withhold(count: 4);
-        couple.Bounce((1_500, 0), (1_500, 5));
-        fresh.Start();
-
-        couple.Bounce(Ten.Select(difference => (1_500, difference)));
-
-        fresh.AssertStored(Ten);
-    }
-
-    // Nothing of the primary was heard before the press, and its first packets came late: the clock they give first puts
-    // the start early on the sensor's clock, and the landing before it after it. The packets heard on time since tell the
-    // truer start, and nothing was counted yet that a new one could move.
-    [Fact]
-    public void A_primary_first_heard_late_after_the_press_counts_no_pair_from_before_the_start()
-    {
-        using var fresh = new RecorderRig(isSynchro: true);
-        var couple = fresh.Gym.AddPair();
-        couple.Primary.Withhold(count: 6);
+        couple.Primary.Withhold(count: heardLate ? 6 : 4);
         couple.Bounce((1_500, 0), (1_500, 5));
         fresh.Start();
 
         couple.Bounce((1_500, Ten[0]));
-        couple.Primary.Packets.FindAll(packet => packet.IsWithheld).ForEach(packet => packet.Deliver());
+        if (heardLate)
+            couple.Primary.Packets.FindAll(packet => packet.IsWithheld).ForEach(packet => packet.Deliver());
         couple.Bounce(Ten[1..].Select(difference => (1_500, difference)));
 
         fresh.AssertStored(Ten);
