@@ -120,6 +120,9 @@ public sealed partial class JumpEventManager
         OnSynchroJumpUpdated?.Invoke(pair);
     }
 
+    private static bool MayBeTheContactAfter(int landing, int number) =>
+        landing < number && number - landing <= NumbersOfTheRinging + 1;
+
     // The numbers unheard after a pair's doubtful landing, heard after all, may be the athlete's contact after it.
     private void RehandleDoubtfulPairsBefore(string address, int sequenceNumber)
     {
@@ -127,7 +130,7 @@ public sealed partial class JumpEventManager
             return;
 
         foreach (var (landing, pair) in held
-                     .Where(doubtful => doubtful.Key < sequenceNumber && sequenceNumber - doubtful.Key <= NumbersOfTheRinging + 1)
+                     .Where(doubtful => MayBeTheContactAfter(doubtful.Key, sequenceNumber))
                      .ToList())
         {
             held.Remove(landing);
@@ -139,7 +142,7 @@ public sealed partial class JumpEventManager
     private void RehandleDoubtfulLandingsBefore(string address, int sequenceNumber)
     {
         foreach (var landing in doubtfulLandings.GetValueOrDefault(address)?
-                     .Where(held => held.Key < sequenceNumber && sequenceNumber - held.Key <= NumbersOfTheRinging + 1)
+                     .Where(held => MayBeTheContactAfter(held.Key, sequenceNumber))
                      .Select(held => held.Value).ToList() ?? [])
             HandleImpactReceived(landing);
     }

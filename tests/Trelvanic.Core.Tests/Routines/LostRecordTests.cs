@@ -487,8 +487,7 @@ public sealed class LostRecordTests : IDisposable
         bed.Bounce(480, 780, 1_030, 1_260, 1_450);
         rig.Step(5);
 
-        Assert.DoesNotContain(rig.Routines, routine =>
-            rig.Database.Store.JumpData.GetAllJumpsForSession(routine.SessionID).Exists(row => row.BounceNumber > 0));
+        rig.AssertNoJumpStored();
     }
 
     [Fact]
@@ -595,8 +594,7 @@ public sealed class LostRecordTests : IDisposable
         bed.Bounce(480, 780, 1_030, 1_260, 1_450);
         rig.Step(5);
 
-        Assert.DoesNotContain(rig.Routines, routine =>
-            rig.Database.Store.JumpData.GetAllJumpsForSession(routine.SessionID).Exists(row => row.BounceNumber > 0));
+        rig.AssertNoJumpStored();
     }
 
     [Fact]

@@ -63,6 +63,10 @@ internal sealed class RecorderRig : CoreRig, IDisposable
         Assert.Equal(values.Length, Routines[0].LastJumpNo);
     }
 
+    /// <summary>Asserts that no routine stored a jump at a place: the bounces heard were of no routine.</summary>
+    public void AssertNoJumpStored() => Assert.DoesNotContain(Routines, routine =>
+        Database.Store.JumpData.GetAllJumpsForSession(routine.SessionID).Exists(row => row.BounceNumber > 0));
+
     void IDisposable.Dispose()
     {
         Recorder.Dispose();

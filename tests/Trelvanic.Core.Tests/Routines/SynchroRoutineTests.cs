@@ -893,8 +893,7 @@ public sealed class SynchroRoutineTests : IDisposable
         couple.Bounce(480, 780, 1_030, 1_260, 1_450);
         fresh.Step(5);
 
-        Assert.DoesNotContain(fresh.Routines, routine =>
-            fresh.Database.Store.JumpData.GetAllJumpsForSession(routine.SessionID).Exists(row => row.BounceNumber > 0));
+        fresh.AssertNoJumpStored();
     }
 
     // The primary's take-off went unheard, a report in its air was heard, and then nothing of it while the partner went on:
