@@ -1,5 +1,6 @@
 using Trelvanic.Core.Jumps;
 using Trelvanic.Core.Sensors.Receivers;
+using Trelvanic.Radio.Simulated;
 using static Trelvanic.Core.Routines.SessionController;
 
 namespace Trelvanic.Core.Tests.Routines;
@@ -729,6 +730,35 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.Step(5);
 
         rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
+    // A press again in the air renews the base pair, and the next pair by time is the bed ringing late in that flight. Its
+    // brief contact tells it once the real landing after it is heard, as it would at a start: the routine counts from that.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_base_pair_renewed_on_the_bed_ringing_gives_way_to_the_real_landing(bool onPrimary)
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..3]);
+        var bed = onPrimary ? beds.Primary : beds.Secondary;
+        var spuriousTakeOff = (SensorRecord?)null;
+        Fly(Ten[0], whileInTheAir: () =>
+        {
+            var ringsAt = bed.Sensor.ClockMs + 1_300;
+            rig.Start();
+            bed.Withhold(count: 2, after: 1).Reverberate(at: ringsAt);
+            spuriousTakeOff = bed.Sensor.Records[^1];
+        });
+        var realLanding = bed.Sensor.Records[^1];
+        rig.Step(0.5);
+        new Packet(rig, bed.Sensor, spuriousTakeOff!).Deliver();
+        new Packet(rig, bed.Sensor, realLanding).Deliver();
+        bed.Withhold(after: 1);
+        Jump([.. Ten[1..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([Ten[0], null, .. Ten[2..]]);
     }
 
     // The bed rang early in the flight of the press, before it, and the real landing was lost for good: no flight around

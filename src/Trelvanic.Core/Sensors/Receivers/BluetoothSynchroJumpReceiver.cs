@@ -18,7 +18,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     private readonly Countdown synchroPairTimeout = new(seconds: 30);
     private bool fixSynchroJumpPairing;
 
-    // A landing from before the start that its brief contact tells to be the bed ringing, while it is withdrawn.
+    // A base landing that its brief contact tells to be the bed ringing, while it is withdrawn: one paired before the start,
+    // or one paired again after a press in the air.
     private (string Address, int Number)? ringingBase;
 
     public override event BuetoothJumpEventHandler? OnSynchroJumpReceived;
@@ -147,6 +148,7 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
             FindSynchroScore(sensor.Address, data, data.IsReceivedOutOfOrder);
         if (data.IsReceivedOutOfOrder)
             PairThoseAwaitingNumbers();
+        WithdrawRingingBase();
     }
 
     protected override void HandleDepart(PacketData data, bool isSynchroDeparture, RawSensorData sensor)
@@ -154,6 +156,29 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
         base.HandleDepart(data, isSynchroDeparture, sensor);
         if (data.IsReceivedOutOfOrder && IsSelected(sensor.Address))
             PairThoseAwaitingNumbers();
+        if (IsSelected(sensor.Address))
+            WithdrawRingingBase();
+    }
+
+    // A base found again during a routine, as after a press again, is paired by time and may be the bed ringing late in a
+    // flight, as one paired before the start may: its brief contact tells it once the real landing after it is heard.
+    private void WithdrawRingingBase()
+    {
+        if (!fixSynchroJumpPairing || !HasBothSensors || ringingBase is not null)
+            return;
+
+        foreach (var side in (SynchroSide[])[pairing.Primary, pairing.Secondary])
+        {
+            var (address, number) = (AddressOf(side), side.BaseNumber);
+            if (number < 0 || Landing(address, number) is not { IsValid: true }
+                || TakeOff(address, number + 1) is not { IsValid: true } takeOff
+                || Landing(address, number + SpuriousPackets) is not { IsValid: true })
+                continue;
+
+            ringingBase = (address, number);
+            WithdrawRinging(address, takeOff);
+            ringingBase = null;
+        }
     }
 
     protected override void HandleIdle(PacketData data, bool isSynchroEvent, RawSensorData sensor)
