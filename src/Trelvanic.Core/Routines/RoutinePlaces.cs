@@ -113,6 +113,12 @@ internal static class RoutinePlaces
 
     private static int FirstPlace(IJumpEventData first, IndividualJumpData? jump, IndividualJumpData? before, double startMs)
     {
+        // A bed's landing heard without its take-off, just before its first jump since the start, was a jump of the couple
+        // as it is of one athlete: the bed rang in its flight, or its take-off went unheard, and the pair came after it.
+        if (jump is not null && jump.SequenceNumber <= first.SequenceNumber
+            && jump.UnheardJumps?.LandingWithoutFlightBefore(before?.SequenceNumber ?? int.MinValue, jump.SequenceNumber)
+                is { } landed)
+            return PlaceAfterLandingWithoutFlight(jump, before, landed.Landing, landed.LandingMs, startMs);
         if (before is null || before.ImpactTimestamp > startMs)
             return 1;
 

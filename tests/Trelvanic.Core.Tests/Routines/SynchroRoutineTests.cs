@@ -761,6 +761,27 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([Ten[0], null, .. Ten[2..]]);
     }
 
+    // After a rest the primary's first numbers went unheard up to the landing of the flight in which the press came, and the
+    // partner's landing of it and take-off after it too: that landing, heard without its take-off, was the couple's first
+    // jump since the start, and the first pair heard comes after it.
+    [Fact]
+    public void A_landing_heard_alone_without_its_take_off_keeps_the_first_place_before_the_first_pair()
+    {
+        rig.Recorder.saveTimeout = 5;
+        TakeBackTheStart();
+        Jump(0, 0);
+        beds.Rest();
+        rig.Step(5);
+        beds.Primary.Withhold(count: (2 * 2) + 1);
+        beds.Secondary.Withhold(count: 2, after: (2 * 2) + 1);
+        beds.Bounce(1_500, 1_500);
+        Fly(Ten[0], whileInTheAir: rig.Start);
+        Jump([.. Ten[1..], 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
     // The bed rang early in the flight of the press, before it, and the real landing was lost for good: no flight around
     // the ringing will show it, but its brief contact does once the pairs are counted.
     [Theory]
