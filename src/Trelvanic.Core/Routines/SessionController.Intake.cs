@@ -76,6 +76,7 @@ public sealed partial class SessionController
 
         // Listed before it is numbered: the old tenth that it may push out must not be taken for a loss and replaced.
         sessionJumps.Add(jump);
+        hasCounted = true;
         writer?.SetPreSessionJump(preSessionJump);
         SetBounceNumber(jump, number);
         jump.OnUpdated += HandleJumpUpdated;

@@ -101,6 +101,10 @@ public sealed partial class SessionController : IDisposable
 
     private int jumpCount => sessionJumps.Count;
 
+    // Whether the routine counted a jump or pair since its start, though it may have lost them all again since: to a doubt
+    // whose place it keeps, as when a landing may have been the bed ringing. The coach saw it counting, and so it is kept.
+    private bool hasCounted;
+
     private bool IsOpen => sessionState is SessionMode.IN_SESSION or SessionMode.SAVING_SESSION;
 
     private bool IsLocked => sessionState is SessionMode.SESSION_LOCKED;
@@ -177,7 +181,7 @@ public sealed partial class SessionController : IDisposable
         Log.Info($"SessionController.SaveSession: total jumps {jumpCount}");
         if (writer is not null && currentSession is not null && !IsLocked)
         {
-            if (jumpCount == 0)
+            if (jumpCount == 0 && !hasCounted)
             {
                 Log.Warning("Trying to save session with no jumps. Session will not be saved");
             }
@@ -239,7 +243,7 @@ public sealed partial class SessionController : IDisposable
         lastIdleTimestamp = sessionTerminationIndex = None;
         lastIdleNumber = null;
         idleNumbers.Clear();
-        awaitsReplacement = isCutShort = false;
+        awaitsReplacement = isCutShort = hasCounted = false;
         firstPastTheEnd = null;
         sessionState = SessionMode.IN_SESSION;
 

@@ -236,6 +236,31 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([.. Ten[..4], null, .. Ten[5..]]);
     }
 
+    // As above, at the routine's first pair, and the partner's bed goes unheard for the rest of the routine: no pair is
+    // left to store, but the routine was heard counting, and its places are kept empty rather than lost with it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_whose_only_pair_is_held_on_the_bed_ringing_is_stored_with_its_places_empty(bool onPrimary)
+    {
+        var (bed, partner) = onPrimary ? (beds.Primary, beds.Secondary) : (beds.Secondary, beds.Primary);
+        var takeOffMs = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
+        bed.Withhold(count: 2, after: 2);
+        beds.Primary.TakeOff(at: takeOffMs);
+        beds.Secondary.TakeOff(at: takeOffMs);
+        rig.Step(1.2);
+        bed.Reverberate(at: takeOffMs + 1_500 - (onPrimary ? 0 : Ten[0]) - 90);
+        beds.Primary.Land(at: takeOffMs + 1_500);
+        beds.Secondary.Land(at: takeOffMs + 1_500 - Ten[0]);
+        partner.Withhold(count: 100);
+        Jump(Ten[1..4]);
+        beds.Rest();
+        rig.Step(40);
+
+        Assert.Single(rig.Routines);
+        Assert.DoesNotContain(rig.Rows(), row => row.BounceNumber > 0);
+    }
+
     // As above, but the spurious take-off comes late, after the next pair: its brief contact withdraws the landing that the
     // held pair was made from, which must not bring that pair back. The real landing is never heard, and its place stays empty.
     [Theory]
