@@ -19,6 +19,9 @@ public interface IUnheardJumps
     /// <summary>The latest landing heard before a number, a jump or not, with its time: none if its time is not known.</summary>
     (int Landing, long LandingMs)? LandingHeardBefore(int number) => null;
 
+    /// <summary>The number of the latest landing heard at this time, a jump or not: none if no landing's time is known as it.</summary>
+    int? LandingHeardAt(long landingMs) => null;
+
     /// <summary>
     /// Whether the number just before a jump's take-off went unheard: the landing before it, unless the bed was still.
     /// </summary>

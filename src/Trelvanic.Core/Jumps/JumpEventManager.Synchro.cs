@@ -25,7 +25,8 @@ public sealed partial class JumpEventManager
         var partner = selectedSensorAddresses.Find(address => address != e.sensorAddress);
         var unheard = new UnheardPairs(
             GapsOf(e.sensorAddress), individualJumps.GetValueOrDefault(e.sensorAddress), pairs,
-            partner is null ? null : individualJumps.GetValueOrDefault(partner));
+            partner is null ? null : individualJumps.GetValueOrDefault(partner),
+            partner is null ? null : sequenceGaps.GetValueOrDefault(partner));
         var inRoutine = SynchroScoreCalculator.CalculateScore(
             e.jumpDifference, e.sequenceNumber, e.impactTime, previous, unheard);
 

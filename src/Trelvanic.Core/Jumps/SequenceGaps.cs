@@ -222,6 +222,10 @@ internal sealed class SequenceGaps : IUnheardJumps
             ? (heard.Max, landingMs)
             : null;
 
+    public int? LandingHeardAt(long landingMs) => heardLandings.Reverse()
+        .Where(landing => heardLandingTimes.TryGetValue(landing, out var heardMs) && heardMs == landingMs)
+        .Select(static landing => (int?)landing).FirstOrDefault();
+
     // A jump's take-off is among the few numbers before its landing: a reverberation and a report or two come between.
     public bool WentUnheardBeforeTakingOff(int landing) =>
         landingTimes.TryGetValue(landing, out var at)

@@ -8,7 +8,7 @@ namespace Trelvanic.Core.Jumps;
 /// </summary>
 internal sealed class UnheardPairs(
     IUnheardJumps primaryGaps, JumpCache<IndividualJumpData>? primaryLandings, JumpCache<SynchroScoreData> pairs,
-    JumpCache<IndividualJumpData>? secondaryLandings = null)
+    JumpCache<IndividualJumpData>? secondaryLandings = null, IUnheardJumps? secondaryGaps = null)
     : IUnheardJumps
 {
     // The partner's bed heard in full between the two pairs counts the couple's jumps exactly, where the primary's numbers
@@ -28,6 +28,15 @@ internal sealed class UnheardPairs(
         var landingMs = PartnerLandingMs(pair);
         return secondaryLandings?.InSequenceOrder.LastOrDefault(landing => !landing.IsInvalid && landing.ImpactTimestamp == landingMs);
     }
+
+    /// <summary>
+    /// The secondary athlete's landing of a pair as its sensor numbered it, with its time and what its numbers tell, if it
+    /// was heard: a jump or not, as when its take-off went unheard.
+    /// </summary>
+    public (int Landing, double LandingMs, IUnheardJumps Gaps)? PartnerLanding(SynchroScoreData pair) =>
+        secondaryGaps is not null && IsClose(pair) && secondaryGaps.LandingHeardAt((long)PartnerLandingMs(pair)) is { } landing
+            ? (landing, PartnerLandingMs(pair), secondaryGaps)
+            : null;
 
     /// <summary>The primary athlete's earliest heard jump that landed after the pair of this number.</summary>
     public IndividualJumpData? PrimaryJumpAfter(int pairNumber) =>

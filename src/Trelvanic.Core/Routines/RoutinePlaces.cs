@@ -72,13 +72,41 @@ internal static class RoutinePlaces
         var byPrimary = PlaceAfterUnpaired(
             pair, jump ?? pairs.PrimaryJumpAfter(pair.SequenceNumber), before, startMs,
             landing => !pairs.WasWithdrawn(landing.SequenceNumber));
-        if (pairs.SecondaryJump(pair) is not { } partner || LatestBeforeTheStart(partner.PreviousUnfilteredJump, startMs) is null)
+        if (pairs.SecondaryJump(pair) is not { } partner)
+        {
+            var byLanding = AfterPartnerLandingHeardBefore(pair, pairs, jump, startMs);
+            if (byLanding is not { } byTheLanding)
+                return byPrimary;
+            if (LatestBeforeTheStart(before, startMs) is null)
+                return byTheLanding;
+            return jump is not null && WasHeardInFullSince(jump, startMs) ? byPrimary : Math.Min(byPrimary, byTheLanding);
+        }
+
+        if (LatestBeforeTheStart(partner.PreviousUnfilteredJump, startMs) is null)
             return byPrimary;
 
         var byPartner = PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true);
         if (LatestBeforeTheStart(before, startMs) is null || WasHeardInFullSince(partner, startMs))
             return byPartner;
         return jump is not null && WasHeardInFullSince(jump, startMs) ? byPrimary : Math.Min(byPrimary, byPartner);
+    }
+
+    // The partner's landing of the pair may be no jump, its take-off unheard, and the primary's bed may tell nothing of the
+    // start: the landing the partner's bed sent before the start tells where the jumps lost since stand, as it does for a
+    // single bed. The couple jump together, so the primary's flight of the pair stands in for the partner's.
+    private static int? AfterPartnerLandingHeardBefore(
+        SynchroScoreData pair, UnheardPairs pairs, IndividualJumpData? jump, double startMs)
+    {
+        if (pairs.PartnerLanding(pair) is not { } partner || partner.Gaps.LandingHeardBefore(partner.Landing) is not { } heard)
+            return null;
+
+        // The partner's clock is brought to the primary's by the pair.
+        var startOnPartnerClock = startMs - (pair.PrimaryImpactTimestamp - partner.LandingMs);
+        if (heard.LandingMs > startOnPartnerClock || partner.Gaps.Between(heard.Landing, partner.Landing) is not (> 0 and var unheard))
+            return null;
+
+        var takeOffMs = (long)partner.LandingMs - Math.Max(jump?.TimeOfFlight ?? 0, Bounce.ShortestFlightMs);
+        return 1 + Bounce.LandedAfter((long)startOnPartnerClock, heard.LandingMs, takeOffMs, unheard);
     }
 
     // Back along a bed's chain of jumps from this one, the first that landed before the start; none where the chain breaks

@@ -702,6 +702,25 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([null, null, null, .. Ten[3..]]);
     }
 
+    // Nothing the primary sent after the rest was heard until the routine's second landing, so its count tells nothing of the
+    // start, and the secondary's landing of the first pair came without its take-off, which makes it no jump: its landing
+    // heard before the start and the numbers lost since tell that two pairs came first.
+    [Fact]
+    public void A_first_pair_whose_partner_landing_came_without_its_take_off_is_placed_by_the_partner_landing_before_the_start()
+    {
+        TakeBackTheStart();
+        rig.Recorder.saveTimeout = 5;
+        beds.Rest();
+        beds.Primary.Withhold(count: 3 * 2);
+        beds.Bounce((500, 0), (800, 0));
+        rig.Start();
+        beds.Secondary.Withhold(count: 2 * 2 + 1);
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
     // The bed rang before the press, so the pairs were not yet counted, and a report came in that flight or the next: the
     // flights around the ringing show it only where the count steps over the report. Counted from the spurious landing,
     // every pair would be a whole jump apart.
