@@ -221,16 +221,8 @@ public sealed class SynchroRoutineTests : IDisposable
     public void A_pair_whose_landing_may_be_the_bed_ringing_late_in_the_flight_keeps_its_place_without_a_difference(
         bool onPrimary)
     {
-        var bed = onPrimary ? beds.Primary : beds.Secondary;
         Jump(Ten[..4]);
-        var takeOffMs = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
-        bed.Withhold(count: 2, after: 2);
-        beds.Primary.TakeOff(at: takeOffMs);
-        beds.Secondary.TakeOff(at: takeOffMs);
-        rig.Step(1.2);
-        bed.Reverberate(at: takeOffMs + 1_500 - (onPrimary ? 0 : Ten[4]) - 90);
-        beds.Primary.Land(at: takeOffMs + 1_500);
-        beds.Secondary.Land(at: takeOffMs + 1_500 - Ten[4]);
+        RingLateInTheFlight(onPrimary ? beds.Primary : beds.Secondary, Ten[4]);
         Jump([.. Ten[5..], 110, 120]);
 
         rig.AssertStoredPlaces([.. Ten[..4], null, .. Ten[5..]]);
@@ -244,14 +236,7 @@ public sealed class SynchroRoutineTests : IDisposable
     public void A_routine_whose_only_pair_is_held_on_the_bed_ringing_is_stored_with_its_places_empty(bool onPrimary)
     {
         var (bed, partner) = onPrimary ? (beds.Primary, beds.Secondary) : (beds.Secondary, beds.Primary);
-        var takeOffMs = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
-        bed.Withhold(count: 2, after: 2);
-        beds.Primary.TakeOff(at: takeOffMs);
-        beds.Secondary.TakeOff(at: takeOffMs);
-        rig.Step(1.2);
-        bed.Reverberate(at: takeOffMs + 1_500 - (onPrimary ? 0 : Ten[0]) - 90);
-        beds.Primary.Land(at: takeOffMs + 1_500);
-        beds.Secondary.Land(at: takeOffMs + 1_500 - Ten[0]);
+        RingLateInTheFlight(bed, Ten[0]);
         partner.Withhold(count: 100);
         Jump(Ten[1..4]);
         beds.Rest();
@@ -271,14 +256,7 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.Recorder.saveTimeout = 5;
         var bed = onPrimary ? beds.Primary : beds.Secondary;
         Jump(Ten[..4]);
-        var takeOffMs = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
-        bed.Withhold(count: 2, after: 2);
-        beds.Primary.TakeOff(at: takeOffMs);
-        beds.Secondary.TakeOff(at: takeOffMs);
-        rig.Step(1.2);
-        bed.Reverberate(at: takeOffMs + 1_500 - (onPrimary ? 0 : Ten[4]) - 90, contactMs: 40);
-        beds.Primary.Land(at: takeOffMs + 1_500);
-        beds.Secondary.Land(at: takeOffMs + 1_500 - Ten[4]);
+        RingLateInTheFlight(bed, Ten[4], contactMs: 40);
         Jump(Ten[5]);
         bed.Packets.First(packet => packet.IsWithheld).Deliver();
         Jump([.. Ten[6..], 110]);
@@ -1016,6 +994,20 @@ public sealed class SynchroRoutineTests : IDisposable
     {
         rig.Recorder.StopSession();
         rig.FixPairing(false);
+    }
+
+    // The bed rings 90 ms before its athlete lands, and its spurious take-off and its real landing go unheard.
+    private void RingLateInTheFlight(Bed bed, int difference, int contactMs = 30)
+    {
+        var takeOffMs = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
+        var landingMs = takeOffMs + 1_500 - (bed == beds.Primary ? 0 : difference);
+        bed.Withhold(count: 2, after: 2);
+        beds.Primary.TakeOff(at: takeOffMs);
+        beds.Secondary.TakeOff(at: takeOffMs);
+        rig.Step(1.2);
+        bed.Reverberate(at: landingMs - 90, contactMs: contactMs);
+        beds.Primary.Land(at: takeOffMs + 1_500);
+        beds.Secondary.Land(at: takeOffMs + 1_500 - difference);
     }
 
     private void Jump(params int[] differences) => beds.Bounce(differences.Select(difference => (1_500, difference)));
