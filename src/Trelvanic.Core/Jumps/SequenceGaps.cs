@@ -111,6 +111,14 @@ internal sealed class SequenceGaps : IUnheardJumps
         if (ReportedWhileStillBetween(before, landing) && !TookOffSinceReporting(before, takeOff))
             return true;
 
+        // The rest holds no jumps: the run rose from its first take-off, heard, whose time bounds them.
+        if (ReportedWhileStillBetween(before, landing) && RunBeganAt(before, takeOff) is { } run
+            && takeOffTimes.TryGetValue(run, out var runMs))
+        {
+            return UnheardByNumbers(run - 1, landing)
+                > Bounce.JumpsThatFitRisingFromRest(runMs, landingMs - flightMs, flightMs);
+        }
+
         var fitted = Bounce.JumpsThatFit(LandingOf(before)!.Value.LandingMs, landingMs - flightMs, flightMs);
         return UnheardByNumbers(before, landing) > fitted;
     }
@@ -139,11 +147,15 @@ internal sealed class SequenceGaps : IUnheardJumps
     }
 
     // A take-off heard after the last report sent off the still bed began the run, and bounds the time of its jumps.
-    private bool TookOffSinceReporting(int fromLanding, int takeOff) =>
+    private bool TookOffSinceReporting(int fromLanding, int takeOff) => RunBeganAt(fromLanding, takeOff) is not null;
+
+    private int? RunBeganAt(int fromLanding, int takeOff) =>
         takeOff - fromLanding > 1
         && reports.GetViewBetween(fromLanding + 1, takeOff - 1) is { Count: > 0 } sent
         && takeOff - sent.Max > 1
-        && takeOffs.GetViewBetween(sent.Max + 1, takeOff - 1).Count > 0;
+        && takeOffs.GetViewBetween(sent.Max + 1, takeOff - 1) is { Count: > 0 } heard
+            ? heard.Min
+            : null;
 
     private int? LandingBefore(int number)
     {
@@ -154,8 +166,18 @@ internal sealed class SequenceGaps : IUnheardJumps
             : Highest(landings) ?? Highest(landingsInDoubt);
     }
 
-    public bool MayBeShortByUnheardRinging(int landing) =>
-        missing.Contains(TakeOffOf(landing) - 1) && missing.Contains(TakeOffOf(landing) - NumbersOfAJump);
+    // A sensor sends one report at most in the air of a flight, which may come between the athlete's take-off, the spurious
+    // landing and the spurious take-off.
+    public bool MayBeShortByUnheardRinging(int landing)
+    {
+        var takeOff = TakeOffOf(landing);
+        var (nearer, farther) = (takeOff - 1, takeOff - NumbersOfAJump);
+        if (landing - takeOff == 1 && reports.Contains(nearer))
+            (nearer, farther) = (nearer - 1, farther - 1);
+        else if (landing - takeOff == 1 && reports.Contains(farther))
+            farther--;
+        return missing.Contains(nearer) && missing.Contains(farther);
+    }
 
     // The take-off is the number before the landing but for reports; it may be noted as heard only after this.
     private int TakeOffOf(int landing)

@@ -158,16 +158,20 @@ public sealed class LostRecordTests : IDisposable
     // the flight from it short by that: it is left out until what went unheard turns up, if it ever does. Should only the
     // spurious landing turn up, the flight is still unknown. Until then, the two numbers might as well have been a spurious
     // take-off and the athlete's landing at the end of the flight before, which is left out too.
+    // A report sent in the ringing's contact, and heard, changes none of that.
     [Theory]
-    [InlineData("nothing")]
-    [InlineData("everything")]
-    [InlineData("the spurious landing")]
-    public void A_flight_that_may_be_short_by_an_unheard_ringing_waits_for_what_went_unheard(string turnsUp)
+    [InlineData("nothing", false)]
+    [InlineData("nothing", true)]
+    [InlineData("everything", false)]
+    [InlineData("the spurious landing", false)]
+    public void A_flight_that_may_be_short_by_an_unheard_ringing_waits_for_what_went_unheard(
+        string turnsUp, bool reportInTheContact)
     {
         rig.Start();
         bed.Bounce(Ten[..5]);
         var reverberating = bed.Withhold(count: 2);
-        Fly(Ten[5], meanwhile: takeOff => reverberating.Reverberate(at: takeOff + 60));
+        Fly(Ten[5], meanwhile: takeOff => reverberating.Reverberate(
+            at: takeOff + 60, inTheContact: reportInTheContact ? () => bed.SendStatus() : null));
         bed.Bounce([.. Ten[6..], 1_611]);
         var withheld = bed.Packets.FindAll(packet => packet.IsWithheld);
         (turnsUp == "everything" ? withheld : turnsUp == "nothing" ? [] : withheld[1..]).ForEach(packet => packet.Deliver());
@@ -329,6 +333,30 @@ public sealed class LostRecordTests : IDisposable
         var ringing = bed.Withhold(count: 2);
         rig.Start();
         Fly(Ten[0], meanwhile: takeOff => ringing.Reverberate(at: takeOff + 60));
+        bed.Bounce([.. Ten[1..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, .. Ten[1..]]);
+    }
+
+    // Where the run's first take-off off the still bed was heard, the rest before it holds none of the bounces: the time
+    // since that take-off has room for one bounce fewer than the numbers lost, which fit a ringing early in the flight
+    // heard next. That flight is left out, though the rest was long enough for any number of bounces.
+    [Fact]
+    public void A_flight_that_may_be_short_by_an_unheard_ringing_after_a_run_began_in_hearing_is_left_out()
+    {
+        bed.Bounce(1_600);
+        bed.Rest();
+        bed.SendStatus();
+        bed.SendBattery(3_000);
+        rig.Step(3);
+        bed.Withhold(count: 9, after: 1).Bounce(480, 780, 1_050, 1_280, 1_460);
+        var ringing = bed.Withhold(count: 2);
+        Fly(Ten[0], meanwhile: takeOff =>
+        {
+            ringing.Reverberate(at: takeOff + 60);
+            rig.Start();
+        });
         bed.Bounce([.. Ten[1..], 1_611]);
         rig.Step(5);
 

@@ -68,6 +68,27 @@ public static class Bounce
     }
 
     /// <summary>
+    /// How many whole jumps fitted between a run's first take-off off a still bed and a later take-off: as many as flights
+    /// rising from a first bounce's into <paramref name="nextFlightMs"/>, the flight of the later take-off, would fill,
+    /// as <see cref="LandedAfterRisingFromUnheardRest"/> takes them to rise.
+    /// </summary>
+    public static int JumpsThatFitRisingFromRest(long firstTakeOffMs, long takeOffMs, int nextFlightMs)
+    {
+        var spanMs = takeOffMs - firstTakeOffMs;
+        if (spanMs < ShortestFlightMs + ShortestContactMs)
+            return 0;
+
+        nextFlightMs = Math.Max(nextFlightMs, ShortestFlightMs);
+        var firstFlightMs = Math.Min(TypicalFirstFlightFromRestMs, nextFlightMs);
+        double Filled(int jumps) => Enumerable.Range(1, jumps)
+            .Sum(jump => firstFlightMs + (nextFlightMs - firstFlightMs) * Risen(jump, jumps) + TypicalContactMs);
+        var fitted = 1;
+        while (Filled(fitted + 1) - spanMs < spanMs - Filled(fitted))
+            fitted++;
+        return fitted;
+    }
+
+    /// <summary>
     /// How many of the jumps that went unheard between a landing and a later take-off landed after a moment. A jump surely
     /// did if it lands after the moment even when every contact and flight before it was the shortest there can be, or,
     /// for the last, even when the contact after it was the longest; it surely did not if it lands before the moment even
