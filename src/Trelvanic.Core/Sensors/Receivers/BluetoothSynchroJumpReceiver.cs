@@ -78,18 +78,21 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
     // landing, paired by time late in a flight: it gives way to the real landing after it, if that was heard.
     private void WithdrawRingingSinceBase(SynchroSide side)
     {
-        var address = AddressOf(side);
         foreach (var landing in side.BaseNumber < 0 ? [] : side.From(side.BaseNumber).ToList())
-        {
-            var number = landing.sequenceNumber;
-            if (TakeOff(address, number + 1) is not { IsValid: true } takeOff
-                || (number == side.BaseNumber && Landing(address, number + SpuriousPackets) is not { IsValid: true }))
-                continue;
+            WithdrawIfRinging(side, landing.sequenceNumber);
+    }
 
-            ringingBase = (address, number);
-            WithdrawRinging(address, takeOff);
-            ringingBase = null;
-        }
+    // The base gives way only once the real landing after it is heard.
+    private void WithdrawIfRinging(SynchroSide side, int number)
+    {
+        var address = AddressOf(side);
+        if (TakeOff(address, number + 1) is not { IsValid: true } takeOff
+            || (number == side.BaseNumber && Landing(address, number + SpuriousPackets) is not { IsValid: true }))
+            return;
+
+        ringingBase = (address, number);
+        WithdrawRinging(address, takeOff);
+        ringingBase = null;
     }
 
     public override void RestartJumpTimeout() => synchroPairTimeout.Restart();
@@ -169,15 +172,8 @@ public sealed partial class BluetoothSynchroJumpReceiver(IBleCentral radio)
 
         foreach (var side in (SynchroSide[])[pairing.Primary, pairing.Secondary])
         {
-            var (address, number) = (AddressOf(side), side.BaseNumber);
-            if (number < 0 || Landing(address, number) is not { IsValid: true }
-                || TakeOff(address, number + 1) is not { IsValid: true } takeOff
-                || Landing(address, number + SpuriousPackets) is not { IsValid: true })
-                continue;
-
-            ringingBase = (address, number);
-            WithdrawRinging(address, takeOff);
-            ringingBase = null;
+            if (side.BaseNumber >= 0 && Landing(AddressOf(side), side.BaseNumber) is { IsValid: true })
+                WithdrawIfRinging(side, side.BaseNumber);
         }
     }
 
