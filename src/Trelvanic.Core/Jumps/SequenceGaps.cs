@@ -80,8 +80,10 @@ internal sealed class SequenceGaps : IUnheardJumps
 
         // The numbers tell how many jumps there may have been; the clock tells how many fitted in between. A run's flights
         // rise into its skills, and a routine's settle after its first high one, so those in between are taken to be like
-        // the one after them. The time holds the jumps heard between them too, as a synchro landing that paired with none.
-        var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, to.FlightMs)
+        // the one after them, or, where they settle, to lie between the two heard around them. The time holds the jumps
+        // heard between them too, as a synchro landing that paired with none.
+        var typicalMs = Math.Max(to.FlightMs, (from.FlightMs + to.FlightMs) / 2);
+        var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, typicalMs)
             - landings.GetViewBetween(fromLanding + 1, toLanding - 1).Count;
         return Math.Max(0, Math.Min(byNumbers, fitted));
     }

@@ -240,6 +240,24 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces([.. flights[..4], null, null, null, null, null, null]);
     }
 
+    // Mid-routine the flights settle, so the flight heard after a blackout is lower than those lost in it, and the time
+    // looks as if it held one jump more; a reverberation lost with them leaves the numbers room for it. The flights lost lie
+    // between the two heard around them.
+    [Fact]
+    public void Jumps_lost_as_the_flights_settle_keep_the_later_jumps_in_their_places()
+    {
+        int[] flights = [1_700, 1_760, 1_700, 1_700, 1_700, 1_700, 1_700, 1_700, 1_500, 1_520];
+        rig.Start();
+        bed.Bounce(flights[..2]);
+        bed.Withhold(count: 14).Bounce(flights[2..5]);
+        Fly(flights[5], meanwhile: takeOff => bed.Reverberate(at: takeOff + 400));
+        bed.Bounce(flights[6..8]);
+        bed.Bounce([.. flights[8..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. flights[..2], null, null, null, null, null, null, .. flights[8..]]);
+    }
+
     // Late in a flight, the spurious take-off and a report unheard: the spurious landing, heard late, is told by the real
     // one just after it.
     [Fact]
