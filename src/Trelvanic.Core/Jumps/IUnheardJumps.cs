@@ -50,6 +50,12 @@ public interface IUnheardJumps
     (long LandingMs, int UnheardJumps)? RoseUnheardFromRestBefore(int landing) => null;
 
     /// <summary>
+    /// How many jumps went unheard between the later of two reports in a row heard after a landing, which the sensor sent
+    /// off a still bed, and a later landing, where the number after the reports went unheard: the run's first take-off.
+    /// </summary>
+    int? RoseUnheardAfterReportsBetween(int fromLanding, int landing) => null;
+
+    /// <summary>
     /// Whether a landing's flight may be short by the bed ringing early in it: the two numbers before its take-off went
     /// unheard, and may have been the athlete's take-off and the spurious landing.
     /// </summary>

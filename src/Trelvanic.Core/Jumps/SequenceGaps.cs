@@ -80,11 +80,16 @@ internal sealed class SequenceGaps : IUnheardJumps
 
         // The numbers tell how many jumps there may have been; the clock tells how many fitted in between. A run's flights
         // rise into its skills, and a routine's settle after its first high one, so those in between are taken to be like
-        // the one after them. The time holds the jumps heard between them too, as a synchro landing that paired with none.
-        var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, to.FlightMs)
+        // the one after them, or, where they settle, to lie between the two heard around them. The time holds the jumps
+        // heard between them too, as a synchro landing that paired with none.
+        var fitted = Bounce.JumpsThatFit(from.LandingMs, to.LandingMs - to.FlightMs, TypicalFlightMs(from, to.FlightMs))
             - landings.GetViewBetween(fromLanding + 1, toLanding - 1).Count;
         return Math.Max(0, Math.Min(byNumbers, fitted));
     }
+
+    // The flights lost after a landing: like the next one heard, or, where they settle, between the two.
+    private static int TypicalFlightMs(Landing from, int nextFlightMs) =>
+        Math.Max(nextFlightMs, (from.FlightMs + nextFlightMs) / 2);
 
     public int ByNumbersBetween(int fromLanding, int toLanding) =>
         LandingInDoubtBetween(fromLanding, toLanding) is { } between
@@ -119,7 +124,8 @@ internal sealed class SequenceGaps : IUnheardJumps
                 > Bounce.JumpsThatFitRisingFromRest(runMs, landingMs - flightMs, flightMs);
         }
 
-        var fitted = Bounce.JumpsThatFit(LandingOf(before)!.Value.LandingMs, landingMs - flightMs, flightMs);
+        var from = LandingOf(before)!.Value;
+        var fitted = Bounce.JumpsThatFit(from.LandingMs, landingMs - flightMs, TypicalFlightMs(from, flightMs));
         return UnheardByNumbers(before, landing) > fitted;
     }
 
@@ -307,6 +313,20 @@ internal sealed class SequenceGaps : IUnheardJumps
         // is one of its jumps.
         var unheard = UnheardByNumbers(sentWhileStill.Max, landing);
         return unheard > 0 ? (from.LandingMs, unheard) : null;
+    }
+
+    public int? RoseUnheardAfterReportsBetween(int fromLanding, int landing)
+    {
+        // A report after the two in a row may have been sent in the run's first flight: the run began after the two.
+        if (landing - fromLanding <= 3
+            || reports.GetViewBetween(fromLanding + 2, landing - 1).Reverse()
+                .Where(report => reports.Contains(report - 1))
+                .Select(static report => (int?)report).FirstOrDefault() is not { } sentWhileStill
+            || !missing.Contains(sentWhileStill + 1))
+            return null;
+
+        var unheard = UnheardByNumbers(sentWhileStill, landing);
+        return unheard > 0 ? unheard : null;
     }
 
     public bool StoodStillBetween(int fromLanding, int toLanding) =>

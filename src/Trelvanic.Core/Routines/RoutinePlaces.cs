@@ -161,6 +161,13 @@ internal static class RoutinePlaces
             && single.UnheardJumps?.TookOffAfterReportsBetween(before.SequenceNumber, single.SequenceNumber) is { } run)
             return 1 + Bounce.LandedAfterRisingFromRest(
                 (long)startMs, run.TakeOffMs, (long)takeOff, run.UnheardJumps, flightMs);
+
+        // With the run's first take-off unheard as well, the jumps since the rest rose into the jump's own flight. Those
+        // before the rest, whose count the numbers lost around it may not tell, all landed before the start.
+        if (first is IndividualJumpData jumped
+            && jumped.UnheardJumps?.RoseUnheardAfterReportsBetween(before.SequenceNumber, jumped.SequenceNumber) is { } rose)
+            return 1 + Bounce.LandedAfterRisingFromUnheardRest(
+                (long)startMs, before.ImpactTimestamp, (long)takeOff, rose, flightMs);
         return 1 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, (long)takeOff, UnheardBetween(before, first));
     }
 
@@ -206,6 +213,11 @@ internal static class RoutinePlaces
                 ?? AfterRisingUnheardFromRest(jump, startMs) ?? 2);
         if (jump.UnheardJumps is not { } gaps)
             return 2;
+
+        // A rest reported since the landing before, the run's first take-off unheard, as for a jump with a flight.
+        if (gaps.RoseUnheardAfterReportsBetween(before.SequenceNumber, landing) is { } rose)
+            return 2 + Bounce.LandedAfterRisingFromUnheardRest(
+                (long)startMs, before.ImpactTimestamp, takeOff, rose, Math.Max(jump.TimeOfFlight, Bounce.ShortestFlightMs));
 
         var unheard = gaps.Between(before.SequenceNumber, landing);
         return 2 + Bounce.LandedAfter((long)startMs, before.ImpactTimestamp, takeOff, unheard);

@@ -244,6 +244,43 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces([.. flights[..4], null, null, null, null, null, null]);
     }
 
+    // Mid-routine the flights settle, so the flight heard after a blackout is lower than those lost in it, and the time
+    // looks as if it held one jump more; a reverberation lost with them leaves the numbers room for it. The flights lost lie
+    // between the two heard around them. With that one number pair over, the take-off heard next may have been the bed
+    // ringing: that landing keeps its place, and its flight is left out.
+    [Fact]
+    public void Jumps_lost_as_the_flights_settle_keep_the_later_jumps_in_their_places()
+    {
+        int[] flights = [1_700, 1_760, 1_700, 1_700, 1_700, 1_700, 1_700, 1_700, 1_500, 1_520];
+        rig.Start();
+        bed.Bounce(flights[..2]);
+        bed.Withhold(count: 14).Bounce(flights[2..5]);
+        Fly(flights[5], meanwhile: takeOff => bed.Reverberate(at: takeOff + 400));
+        bed.Bounce(flights[6..8]);
+        bed.Bounce([.. flights[8..], 1_611]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. flights[..2], null, null, null, null, null, null, null, flights[9]]);
+    }
+
+    // The blackout ends in a flight whose take-off and spurious landing went unheard, so its flight is timed from the bed
+    // ringing: a report lost in it leaves one number over, and, timed as the flights settle, the time has no room for it.
+    [Fact]
+    public void A_flight_timed_from_a_ringing_after_a_blackout_is_left_out_in_its_place()
+    {
+        int[] heard = [1_726, 1_854, 1_753, 1_632];
+        rig.Start();
+        bed.Bounce(heard);
+        bed.Withhold(count: 13).Bounce(1_633, 1_653, 1_639);
+        bed.SendBattery(3_000);
+        bed.Bounce(1_627, 1_649);
+        Fly(1_560, meanwhile: takeOff => bed.Reverberate(at: takeOff + 112));
+        bed.Bounce(1_545, 1_545);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([.. heard, null, null, null, null, null, null]);
+    }
+
     // Late in a flight, the spurious take-off and a report unheard: the spurious landing, heard late, is told by the real
     // one just after it.
     [Fact]
@@ -486,6 +523,31 @@ public sealed class LostRecordTests : IDisposable
         rig.Step(5);
 
         rig.AssertStoredPlaces([null, null, .. Ten[..8]]);
+    }
+
+    // The last landing before the rest, the idle notice and a report went unheard, so the chain runs on across the rest
+    // and the numbers leave room for one jump too many before it. Those jumps landed before the start whatever their
+    // count: only the bounces lost after the reports sent off the still bed take places, risen into the first flight heard.
+    // Its take-off came after two numbers unheard, with nothing since the rest to bound the time, so its flight is left out.
+    [Fact]
+    public void Bounces_lost_after_a_rest_whose_idle_notice_was_never_heard_keep_their_places()
+    {
+        int[] heard = [1_703, 1_728, 1_724, 1_656, 1_608, 1_629];
+        bed.Bounce(1_600, 1_550);
+        bed.Withhold(after: 1).Bounce(1_555);
+        rig.Step(1);
+        bed.Withhold(count: 2).Idle();
+        bed.SendStatus();
+        bed.SendName("Bed");
+        bed.SendBattery(3_000);
+        rig.Step(10);
+        bed.Withhold(count: 14).Bounce(466, 802, 1_010, 1_243);
+        Fly(1_470, meanwhile: _ => rig.Start());
+        bed.Bounce(1_597, 1_744);
+        bed.Bounce([1_829, .. heard, 1_564]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, null, null, .. heard]);
     }
 
     [Fact]
