@@ -28,6 +28,7 @@ internal sealed class SequenceGaps : IUnheardJumps
     private readonly SortedSet<int> landingsInDoubt = [];
     private readonly Dictionary<int, Landing> landingInDoubtTimes = [];
     private int highestHeard = int.MinValue;
+    private int lowestLanding = int.MaxValue;
 
     public void NoteMissing(int sequenceNumber) => missing.Add(sequenceNumber);
 
@@ -45,6 +46,8 @@ internal sealed class SequenceGaps : IUnheardJumps
         else if (type.IsImpact() && sequenceNumber > highestHeard && heardLandings.Add(sequenceNumber))
             heardLandingTimes[sequenceNumber] = timeMs;
         highestHeard = Math.Max(highestHeard, sequenceNumber);
+        if (type.IsImpact())
+            lowestLanding = Math.Min(lowestLanding, sequenceNumber);
         return missing.Remove(sequenceNumber);
     }
 
@@ -229,6 +232,15 @@ internal sealed class SequenceGaps : IUnheardJumps
             .Where(takeOff => takeOffTimes.TryGetValue(takeOff, out var takeOffMs) && takeOffMs == at.LandingMs - at.FlightMs)
             .Select(static takeOff => (int?)takeOff).FirstOrDefault() is { } heard
         && missing.Contains(heard - 1);
+
+    // The flight may have been timed from a take-off before the bed rang, as a reverberation merged into it is.
+    public (long TakeOffMs, int FlightMs)? TookOffBeforeAnyLandingHeard(int landing) =>
+        LandingOf(landing) is { } at
+        && takeOffs.GetViewBetween(int.MinValue, lowestLanding - 1).Reverse()
+            .Where(takeOff => takeOffTimes.TryGetValue(takeOff, out var takeOffMs) && takeOffMs == at.LandingMs - at.FlightMs)
+            .Select(static takeOff => (int?)takeOff).FirstOrDefault() is { } heard
+            ? (takeOffTimes[heard], at.FlightMs)
+            : null;
 
     /// <summary>Whether a take-off was heard after a landing, and before a later number, with no landing after it.</summary>
     public bool TookOffAfter(int landing, int beforeNumber) =>

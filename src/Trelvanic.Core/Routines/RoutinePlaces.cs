@@ -37,8 +37,17 @@ internal static class RoutinePlaces
             : (AfterTakingOffFromRest(jump, startMs)
                 ?? AfterLandingHeardBefore(jump, jump.SequenceNumber, TakeOffMs(jump), startMs)
                 ?? AfterRisingUnheardFromRest(jump, startMs)) is { } place ? place
-            : LandedJustAfter(jump, startMs) ? 2 : 1;
+            : LandedJustAfter(jump, startMs) ? 2 : 1 + LandedBeforeAnyLandingHeard(jump, jump.SequenceNumber, startMs);
     }
+
+    // Where no landing of its sensor was heard before a landing's take-off, nothing dates the jumps that went unheard before
+    // it, but a flight too long for the first off a still bed followed a landing within a contact: where that landing surely
+    // came after the start, the clock tells how many did.
+    private static int LandedBeforeAnyLandingHeard(IndividualJumpData jump, int landing, double startMs) =>
+        jump.UnheardJumps?.TookOffBeforeAnyLandingHeard(landing) is { } first && first.FlightMs > Bounce.LongestFlightFromRestMs
+        && first.TakeOffMs - Bounce.LongestContactMs > startMs
+            ? Bounce.LandingsSince((long)startMs, first.TakeOffMs, first.FlightMs)
+            : 0;
 
     private static long TakeOffMs(IndividualJumpData jump) =>
         jump.ImpactTimestamp - Math.Max(jump.TimeOfFlight, Bounce.ShortestFlightMs);
@@ -169,7 +178,7 @@ internal static class RoutinePlaces
         if (before is null)
             return Math.Max(2, AfterTakingOffFromRest(jump, startMs)
                 ?? 1 + AfterLandingHeardBefore(jump, landing, takeOff, startMs)
-                ?? AfterRisingUnheardFromRest(jump, startMs) ?? 2);
+                ?? AfterRisingUnheardFromRest(jump, startMs) ?? 2 + LandedBeforeAnyLandingHeard(jump, landing, startMs));
         if (jump.UnheardJumps is not { } gaps)
             return 2;
 
