@@ -27,6 +27,20 @@ public interface IUnheardJumps
     /// </summary>
     bool WentUnheardBeforeTakingOff(int landing) => false;
 
+    /// <summary>
+    /// The take-off and flight of a landing, a jump or one whose flight is in doubt, when no landing of the sensor was heard
+    /// before that take-off at all: nothing heard dates the jumps that went unheard before it.
+    /// </summary>
+    (int TakeOff, long TakeOffMs, int FlightMs)? TookOffBeforeAnyLandingHeard(int landing) => null;
+
+    /// <summary>Whether a landing of the sensor was heard before a number, other than one of the bed ringing.</summary>
+    bool IsAnyLandingHeardBefore(int number) => true;
+
+    /// <summary>
+    /// How many numbers went unheard between the sensor's first number heard and a later one; none if none came before.
+    /// </summary>
+    int? UnheardSinceTheFirstHeard(int number) => null;
+
     /// <summary>Whether a take-off was heard after a landing and before a later number, with no landing after it.</summary>
     bool TookOffAfter(int landing, int beforeNumber) => false;
 

@@ -28,6 +28,8 @@ internal sealed class SequenceGaps : IUnheardJumps
     private readonly SortedSet<int> landingsInDoubt = [];
     private readonly Dictionary<int, Landing> landingInDoubtTimes = [];
     private int highestHeard = int.MinValue;
+    private readonly SortedSet<int> impacts = [];
+    private int lowestHeard = int.MaxValue;
 
     public void NoteMissing(int sequenceNumber) => missing.Add(sequenceNumber);
 
@@ -45,6 +47,9 @@ internal sealed class SequenceGaps : IUnheardJumps
         else if (type.IsImpact() && sequenceNumber > highestHeard && heardLandings.Add(sequenceNumber))
             heardLandingTimes[sequenceNumber] = timeMs;
         highestHeard = Math.Max(highestHeard, sequenceNumber);
+        if (type.IsImpact())
+            impacts.Add(sequenceNumber);
+        lowestHeard = Math.Min(lowestHeard, sequenceNumber);
         return missing.Remove(sequenceNumber);
     }
 
@@ -261,6 +266,33 @@ internal sealed class SequenceGaps : IUnheardJumps
             .Where(takeOff => takeOffTimes.TryGetValue(takeOff, out var takeOffMs) && takeOffMs == at.LandingMs - at.FlightMs)
             .Select(static takeOff => (int?)takeOff).FirstOrDefault() is { } heard
         && missing.Contains(heard - 1);
+
+    // The flight may have been timed from a take-off before the bed rang, as a reverberation merged into it is.
+    public (int TakeOff, long TakeOffMs, int FlightMs)? TookOffBeforeAnyLandingHeard(int landing) =>
+        LandingOf(landing) is { } at
+        && takeOffs.GetViewBetween(int.MinValue, landing - 1).Reverse()
+            .Where(takeOff => takeOffTimes.TryGetValue(takeOff, out var takeOffMs) && takeOffMs == at.LandingMs - at.FlightMs)
+            .Select(static takeOff => (int?)takeOff).FirstOrDefault() is { } heard
+        && !IsAnyLandingHeardBefore(heard)
+            ? (heard, takeOffTimes[heard], at.FlightMs)
+            : null;
+
+    public int? UnheardSinceTheFirstHeard(int number)
+    {
+        if (number - lowestHeard < 1)
+            return null;
+
+        int HeardOf(SortedSet<int> numbers) =>
+            number - lowestHeard > 1 ? numbers.GetViewBetween(lowestHeard + 1, number - 1).Count : 0;
+        return number - lowestHeard - 1 - HeardOf(reports) - HeardOf(takeOffs) - HeardOf(impacts);
+    }
+
+    // A spurious landing, withdrawn or with a contact too short for an athlete, dates nothing.
+    public bool IsAnyLandingHeardBefore(int number) =>
+        impacts.GetViewBetween(int.MinValue, number - 1).Any(landing => !withdrawnLandings.Contains(landing)
+            && !(heardLandingTimes.TryGetValue(landing, out var landingMs)
+                && takeOffTimes.TryGetValue(landing + 1, out var takeOffMs)
+                && takeOffMs - landingMs < Bounce.ShortestContactMs));
 
     /// <summary>Whether a take-off was heard after a landing, and before a later number, with no landing after it.</summary>
     public bool TookOffAfter(int landing, int beforeNumber) =>

@@ -37,8 +37,27 @@ internal static class RoutinePlaces
             : (AfterTakingOffFromRest(jump, startMs)
                 ?? AfterLandingHeardBefore(jump, jump.SequenceNumber, TakeOffMs(jump), startMs)
                 ?? AfterRisingUnheardFromRest(jump, startMs)) is { } place ? place
-            : LandedJustAfter(jump, startMs) ? 2 : 1;
+            : LandedJustAfter(jump, startMs) ? 2 : 1 + LandedBeforeAnyLandingHeard(jump, jump.SequenceNumber, startMs);
     }
+
+    // Where no landing of its sensor was heard before a landing's take-off, nothing dates the jumps that went unheard before
+    // it, but a flight too long for the first off a still bed followed a landing within a contact: where that landing surely
+    // came after the start, the clock tells how many did. The numbers that went unheard since the sensor's first heard, if
+    // any came before, hold no more landings than every other one of them.
+    private static int LandedBeforeAnyLandingHeard(IndividualJumpData jump, int landing, double startMs) =>
+        jump.UnheardJumps?.TookOffBeforeAnyLandingHeard(landing) is { } first && first.FlightMs > Bounce.LongestFlightFromRestMs
+        && first.TakeOffMs - Bounce.LongestContactMs > startMs
+            ? Math.Min(
+                Bounce.LandingsSince((long)startMs, first.TakeOffMs, first.FlightMs),
+                (jump.UnheardJumps.UnheardSinceTheFirstHeard(first.TakeOff) + 1) / 2 ?? int.MaxValue)
+            : 0;
+
+    // The sensor's first landing heard, its take-off unheard, is dated by its own time: the flight into it is taken to be
+    // like the heard one after it, as where a jump before it is known.
+    private static int LandedBeforeFirstLandingHeard(IndividualJumpData jump, int landing, long takeOffMs, double startMs) =>
+        jump.UnheardJumps is { } gaps && !gaps.IsAnyLandingHeardBefore(landing) && takeOffMs - Bounce.LongestContactMs > startMs
+            ? Bounce.LandingsSince((long)startMs, takeOffMs, jump.TimeOfFlight)
+            : 0;
 
     private static long TakeOffMs(IndividualJumpData jump) =>
         jump.ImpactTimestamp - Math.Max(jump.TimeOfFlight, Bounce.ShortestFlightMs);
@@ -210,7 +229,10 @@ internal static class RoutinePlaces
         if (before is null)
             return Math.Max(2, AfterTakingOffFromRest(jump, startMs)
                 ?? 1 + AfterLandingHeardBefore(jump, landing, takeOff, startMs)
-                ?? AfterRisingUnheardFromRest(jump, startMs) ?? 2);
+                ?? AfterRisingUnheardFromRest(jump, startMs)
+                ?? 2 + (jump.UnheardJumps?.TookOffBeforeAnyLandingHeard(landing) is not null
+                    ? LandedBeforeAnyLandingHeard(jump, landing, startMs)
+                    : LandedBeforeFirstLandingHeard(jump, landing, takeOff, startMs)));
         if (jump.UnheardJumps is not { } gaps)
             return 2;
 

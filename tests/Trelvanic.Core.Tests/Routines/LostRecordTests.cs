@@ -420,6 +420,38 @@ public sealed class LostRecordTests : IDisposable
         Assert.DoesNotContain(rig.Rows(), row => row.BounceNumber == 0);
     }
 
+    // No landing the sensor sent before the first take-off heard ever came, so nothing dates the jumps that went unheard
+    // before it. A flight that high followed a landing within a contact, after the start, and the time from the start to its
+    // take-off holds as many as flights like it fill. A bed ringing early in that flight is merged into it; after a report
+    // heard, the numbers lost before the flight may have been a ringing, so its own time is left out, but not its place. Nor
+    // is the place of a landing heard alone, after the bed rang late in its flight, whose own flight is taken to be like the
+    // next.
+    [Theory]
+    [InlineData(1, "nothing")]
+    [InlineData(3, "a ringing")]
+    [InlineData(2, "a report before")]
+    [InlineData(2, "a ringing and the landing")]
+    public void Jumps_lost_before_any_landing_was_heard_keep_their_places(int lostAfterTheStart, string alsoHeard)
+    {
+        if (alsoHeard == "a report before")
+            bed.SendStatus();
+        bed.Withhold(count: 10).Bounce(500, 800, 1_100, 1_400, 1_600);
+        rig.Start();
+        var takeOffLost = alsoHeard == "a ringing and the landing" ? 1 : 0;
+        bed.Withhold(count: 2 * lostAfterTheStart + takeOffLost).Bounce(Ten[..lostAfterTheStart]);
+        if (alsoHeard == "a ringing")
+            Fly(Ten[lostAfterTheStart], meanwhile: takeOff => bed.Reverberate(at: takeOff + 60));
+        else if (alsoHeard == "a ringing and the landing")
+            Fly(Ten[lostAfterTheStart], meanwhile: takeOff => bed.Reverberate(at: takeOff + Ten[lostAfterTheStart] - 100));
+        else
+            bed.Bounce(Ten[lostAfterTheStart]);
+        bed.Bounce([.. Ten[(lostAfterTheStart + 1)..], 1_611]);
+        rig.Step(5);
+
+        int? firstHeard = alsoHeard is "a report before" or "a ringing and the landing" ? null : Ten[lostAfterTheStart];
+        rig.AssertStoredPlaces([.. Enumerable.Repeat<int?>(null, lostAfterTheStart), firstHeard, .. Ten[(lostAfterTheStart + 1)..]]);
+    }
+
     // The sensor's first landing heard has no take-off, so no jump before the start is in the chain; a blackout then swallows
     // the bounces on either side of the start and the first jump's take-off. That landing still tells how many went unheard
     // since, and the times which of them came after the start, whether the first jump's landing was heard or not.

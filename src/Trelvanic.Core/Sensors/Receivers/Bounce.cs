@@ -89,6 +89,21 @@ public static class Bounce
     }
 
     /// <summary>
+    /// How many jumps landed between a moment and a later take-off, where nothing but the clock tells how many there were:
+    /// as many as surely did even when every contact and flight was the longest, and no more than could have when every one
+    /// was the shortest. In between, the flights before the take-off are taken to be like <paramref name="flightMs"/>, the
+    /// one after it, with contacts as long as they usually are.
+    /// </summary>
+    public static int LandingsSince(long momentMs, long takeOffMs, int flightMs)
+    {
+        int Landings(int contactMs, int jumpMs) =>
+            takeOffMs - contactMs <= momentMs ? 0 : 1 + (int)((takeOffMs - contactMs - momentMs - 1) / jumpMs);
+        var surely = Landings(LongestContactMs, LongestContactMs + LongestFlightMs);
+        var atMost = Landings(ShortestContactMs, ShortestContactMs + ShortestFlightMs);
+        return Math.Clamp(Landings(TypicalContactMs, Math.Max(flightMs, ShortestFlightMs) + TypicalContactMs), surely, atMost);
+    }
+
+    /// <summary>
     /// How many of the jumps that went unheard between a landing and a later take-off landed after a moment. A jump surely
     /// did if it lands after the moment even when every contact and flight before it was the shortest there can be, or,
     /// for the last, even when the contact after it was the longest; it surely did not if it lands before the moment even
