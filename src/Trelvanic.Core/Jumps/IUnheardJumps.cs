@@ -16,7 +16,10 @@ public interface IUnheardJumps
     /// </summary>
     (int Landing, long LandingMs)? LandingWithoutFlightBefore(int fromLanding, int toLanding) => null;
 
-    /// <summary>The latest landing heard before a number, a jump or not, with its time: none if its time is not known.</summary>
+    /// <summary>
+    /// The latest landing heard before a number, a jump or not, but not the bed ringing, with its time: none if its time is
+    /// not known.
+    /// </summary>
     (int Landing, long LandingMs)? LandingHeardBefore(int number) => null;
 
     /// <summary>The number of the latest landing heard at this time, a jump or not: none if no landing's time is known as it.</summary>

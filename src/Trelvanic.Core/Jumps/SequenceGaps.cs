@@ -249,10 +249,12 @@ internal sealed class SequenceGaps : IUnheardJumps
             : null;
     }
 
+    // The bed ringing in mid-flight lands no athlete, so tells nothing of when the jumps unheard before it landed.
     public (int Landing, long LandingMs)? LandingHeardBefore(int number) =>
-        heardLandings.GetViewBetween(int.MinValue, number - 1) is { Count: > 0 } heard
-        && heardLandingTimes.TryGetValue(heard.Max, out var landingMs)
-            ? (heard.Max, landingMs)
+        heardLandings.GetViewBetween(int.MinValue, number - 1).Reverse()
+            .Where(landing => !IsSpurious(landing)).Select(static landing => (int?)landing).FirstOrDefault() is { } heard
+        && heardLandingTimes.TryGetValue(heard, out var landingMs)
+            ? (heard, landingMs)
             : null;
 
     public int? LandingHeardAt(long landingMs) => heardLandings.Reverse()
@@ -289,10 +291,13 @@ internal sealed class SequenceGaps : IUnheardJumps
 
     // A spurious landing, withdrawn or with a contact too short for an athlete, dates nothing.
     public bool IsAnyLandingHeardBefore(int number) =>
-        impacts.GetViewBetween(int.MinValue, number - 1).Any(landing => !withdrawnLandings.Contains(landing)
-            && !(heardLandingTimes.TryGetValue(landing, out var landingMs)
-                && takeOffTimes.TryGetValue(landing + 1, out var takeOffMs)
-                && takeOffMs - landingMs < Bounce.ShortestContactMs));
+        impacts.GetViewBetween(int.MinValue, number - 1).Any(landing => !IsSpurious(landing));
+
+    private bool IsSpurious(int landing) =>
+        withdrawnLandings.Contains(landing)
+        || (heardLandingTimes.TryGetValue(landing, out var landingMs)
+            && takeOffTimes.TryGetValue(landing + 1, out var takeOffMs)
+            && takeOffMs - landingMs < Bounce.ShortestContactMs);
 
     /// <summary>Whether a take-off was heard after a landing, and before a later number, with no landing after it.</summary>
     public bool TookOffAfter(int landing, int beforeNumber) =>

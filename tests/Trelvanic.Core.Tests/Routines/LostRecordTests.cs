@@ -479,6 +479,33 @@ public sealed class LostRecordTests : IDisposable
         rig.AssertStoredPlaces([null, null, .. Ten[1..9]]);
     }
 
+    // After a rest the chain of jumps begins anew, and a blackout swallows the run's first bounces, the start among them,
+    // up to the bed ringing early in a flight whose take-off went unheard. The ringing's landing, though heard, landed no
+    // athlete: the landing heard before the rest dates the jumps lost since, and the flight it cut is unknown.
+    [Fact]
+    public void A_ringing_heard_after_a_blackout_dates_none_of_the_jumps_lost_in_it()
+    {
+        int[] heard = [1_721, 1_692, 1_679, 1_614, 1_658, 1_575];
+        bed.Bounce(1_550, 1_535);
+        bed.Rest();
+        bed.Withhold().SendStatus();
+        bed.SendName("Bed");
+        bed.SendBattery(3_000);
+        rig.Step(4);
+        bed.Withhold(count: 8).Bounce(456, 759, 1_016, 1_270);
+        rig.Start();
+        bed.Withhold(count: 7).Bounce(1_429, 1_604, 1_742);
+        Fly(1_872, meanwhile: takeOff =>
+        {
+            bed.Reverberate(at: takeOff + 80);
+            bed.SendName("Bed");
+        });
+        bed.Bounce([.. heard, 1_571, 1_635, 1_610, 1_608]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, null, null, .. heard]);
+    }
+
     // The run's first take-off off the still bed was heard, and then nothing until the routine was under way: the bounces
     // lost since it rose into the first flight heard, the low ones first, so fewer of them came after the start than an
     // even share of the time would tell.
