@@ -989,6 +989,29 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Single(rig.Routines);
     }
 
+    // The bed rang late in a flight and sent a report after its spurious take-off, and both went unheard while the real
+    // landing was heard: the count pairs the spurious landing first, and once the contact after the real landing withdraws
+    // it, the count looks at the unheard report's number, one short of the real landing, which is the partner.
+    [Fact]
+    public void A_ringing_whose_take_off_and_a_report_went_unheard_leaves_its_pair_to_the_real_landing()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..4]);
+        var takeOffMs = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
+        beds.Secondary.Withhold(count: 2, after: 2);
+        beds.Primary.TakeOff(at: takeOffMs);
+        beds.Secondary.TakeOff(at: takeOffMs);
+        rig.Step(1.2);
+        beds.Secondary.Reverberate(at: takeOffMs + 1_500 - 90);
+        beds.Secondary.SendStatus();
+        beds.Primary.Land(at: takeOffMs + 1_500);
+        beds.Secondary.Land(at: takeOffMs + 1_500 - Ten[4]);
+        Jump([.. Ten[5..], 110]);
+        rig.Step(5);
+
+        rig.AssertStored(Ten);
+    }
+
     // The routine that every test begins with is taken back: the couple warms up again, paired by time.
     private void TakeBackTheStart()
     {
