@@ -1012,6 +1012,46 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStored(Ten);
     }
 
+    // The primary's bed went unheard from just after its run's first take-off off the bed, still after a long rest, to the
+    // routine's third landing, and the partner's lost its landing before the start: the primary's clock shares its lost
+    // jumps over the rest as well and puts too few after the start, but the partner's landings heard alone since came first.
+    [Fact]
+    public void Landings_the_partner_was_heard_making_alone_since_the_start_come_before_the_first_pair()
+    {
+        TakeBackTheStart();
+        rig.Recorder.saveTimeout = 5;
+        beds.Bounce(1_500, 1_500);
+        beds.Rest();
+        rig.Step(20);
+        beds.Primary.Withhold(count: 1 + 3 * 2 + 2 * 2 + 1, after: 1);
+        beds.Secondary.Withhold(count: 1, after: 3 * 2 + 1);
+        beds.Bounce((500, 0), (800, 0), (1_050, 0), (1_250, 0));
+        rig.Start();
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
+    // Neither bed's chain of jumps reaches back past the start: both went unheard over the run's first bounces and the
+    // routine's first landings, but the partner's take-off of the second was heard, after a flight too long to follow a still
+    // bed, so its landing before that take-off came after the start too.
+    [Fact]
+    public void A_partner_landing_unheard_just_before_a_take_off_after_the_start_keeps_a_place_before_the_first_pair()
+    {
+        TakeBackTheStart();
+        rig.Recorder.saveTimeout = 5;
+        beds.Rest();
+        beds.Primary.Withhold(count: 1 + 3 * 2 + 2 * 2, after: 1);
+        beds.Secondary.Withhold(count: 1).Withhold(count: 1 + 2 * 2 + 2, after: 2);
+        beds.Bounce((500, 0), (800, 0), (1_050, 0), (1_250, 0));
+        rig.Start();
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
     // The routine that every test begins with is taken back: the couple warms up again, paired by time.
     private void TakeBackTheStart()
     {
