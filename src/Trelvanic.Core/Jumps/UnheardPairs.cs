@@ -38,6 +38,27 @@ internal sealed class UnheardPairs(
             ? (landing, PartnerLandingMs(pair), secondaryGaps)
             : null;
 
+    /// <summary>
+    /// The secondary athlete's jumps heard after a moment on its own clock and before its landing of a pair, oldest first,
+    /// that joined no pair, nor had a primary landing heard with it: the couple's jumps whose primary landings went unheard.
+    /// </summary>
+    public IReadOnlyList<IndividualJumpData> PartnerJumpsAloneBefore(SynchroScoreData pair, double sinceMs)
+    {
+        if (secondaryLandings is null || !IsClose(pair))
+            return [];
+
+        var partnerMs = PartnerLandingMs(pair);
+        return [.. secondaryLandings.InSequenceOrder.Where(landing => !landing.IsInvalid
+            && landing.ImpactTimestamp > sinceMs && landing.ImpactTimestamp < partnerMs
+            && landing.TimeOfFlight >= Bounce.ShortestFlightMs
+            && !pairs.InSequenceOrder.Any(other => PartnerLandingMs(other) == landing.ImpactTimestamp)
+            && !IsPrimaryHeardLandingWith(landing.ImpactTimestamp + pair.TimeDifference))];
+    }
+
+    // The primary's landing heard at the time keeps the couple's place by the primary's count already.
+    private bool IsPrimaryHeardLandingWith(double landingMs) => primaryLandings?.InSequenceOrder.Any(landing =>
+        !landing.IsInvalid && Math.Abs(landing.ImpactTimestamp - landingMs) < CommonConstants.SYNCHRO_CUTOFF_MS) == true;
+
     /// <summary>The primary athlete's earliest heard jump that landed after the pair of this number.</summary>
     public IndividualJumpData? PrimaryJumpAfter(int pairNumber) =>
         primaryLandings?.After(pairNumber).FirstOrDefault(static landing => !landing.IsInvalid);

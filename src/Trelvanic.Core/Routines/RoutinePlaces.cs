@@ -21,9 +21,22 @@ internal static class RoutinePlaces
     public static int FirstPlace(IJumpEventData first, double startMs) => first switch
     {
         IndividualJumpData single => FirstPlace(single, startMs),
-        SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair => FirstPlace(pair, pairs, startMs),
+        SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair =>
+            Math.Max(FirstPlace(pair, pairs, startMs), AfterPartnerLandingsAlone(pair, pairs, startMs)),
         _ => 1,
     };
+
+    // The partner's jumps heard alone since the start were the couple's, their primary landings unheard: however few places
+    // the primary's numbers and the clock leave before the pair, it came after them, and after a landing unheard just
+    // before the first of them took off, where its flight was too long for the first off a still bed.
+    private static int AfterPartnerLandingsAlone(SynchroScoreData pair, UnheardPairs pairs, double startMs)
+    {
+        // The partner's clock is brought to the primary's by the pair.
+        var startOnPartnerClock = startMs - pair.TimeDifference;
+        var alone = pairs.PartnerJumpsAloneBefore(pair, startOnPartnerClock);
+        var first = alone.Count > 0 ? alone[0] : pairs.SecondaryJump(pair);
+        return 1 + alone.Count + (first is not null && LandedJustAfter(first, startOnPartnerClock) ? 1 : 0);
+    }
 
     private static int FirstPlace(IndividualJumpData jump, double startMs)
     {

@@ -989,6 +989,69 @@ public sealed class SynchroRoutineTests : IDisposable
         Assert.Single(rig.Routines);
     }
 
+    // The bed rang late in a flight and sent a report after its spurious take-off, and both went unheard while the real
+    // landing was heard: the count pairs the spurious landing first, and once the contact after the real landing withdraws
+    // it, the count looks at the unheard report's number, one short of the real landing, which is the partner.
+    [Fact]
+    public void A_ringing_whose_take_off_and_a_report_went_unheard_leaves_its_pair_to_the_real_landing()
+    {
+        rig.Recorder.saveTimeout = 5;
+        Jump(Ten[..4]);
+        var takeOffMs = beds.Primary.Sensor.ClockMs + Bed.ContactMs;
+        beds.Secondary.Withhold(count: 2, after: 2);
+        beds.Primary.TakeOff(at: takeOffMs);
+        beds.Secondary.TakeOff(at: takeOffMs);
+        rig.Step(1.2);
+        beds.Secondary.Reverberate(at: takeOffMs + 1_500 - 90);
+        beds.Secondary.SendStatus();
+        beds.Primary.Land(at: takeOffMs + 1_500);
+        beds.Secondary.Land(at: takeOffMs + 1_500 - Ten[4]);
+        Jump([.. Ten[5..], 110]);
+        rig.Step(5);
+
+        rig.AssertStored(Ten);
+    }
+
+    // The primary's bed went unheard from just after its run's first take-off off the bed, still after a long rest, to the
+    // routine's third landing, and the partner's lost its landing before the start: the primary's clock shares its lost
+    // jumps over the rest as well and puts too few after the start, but the partner's landings heard alone since came first.
+    [Fact]
+    public void Landings_the_partner_was_heard_making_alone_since_the_start_come_before_the_first_pair()
+    {
+        TakeBackTheStart();
+        rig.Recorder.saveTimeout = 5;
+        beds.Bounce(1_500, 1_500);
+        beds.Rest();
+        rig.Step(20);
+        beds.Primary.Withhold(count: 1 + 3 * 2 + 2 * 2 + 1, after: 1);
+        beds.Secondary.Withhold(count: 1, after: 3 * 2 + 1);
+        beds.Bounce((500, 0), (800, 0), (1_050, 0), (1_250, 0));
+        rig.Start();
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
+    // Neither bed's chain of jumps reaches back past the start: both went unheard over the run's first bounces and the
+    // routine's first landings, but the partner's take-off of the second was heard, after a flight too long to follow a still
+    // bed, so its landing before that take-off came after the start too.
+    [Fact]
+    public void A_partner_landing_unheard_just_before_a_take_off_after_the_start_keeps_a_place_before_the_first_pair()
+    {
+        TakeBackTheStart();
+        rig.Recorder.saveTimeout = 5;
+        beds.Rest();
+        beds.Primary.Withhold(count: 1 + 3 * 2 + 2 * 2, after: 1);
+        beds.Secondary.Withhold(count: 1).Withhold(count: 1 + 2 * 2 + 2, after: 2);
+        beds.Bounce((500, 0), (800, 0), (1_050, 0), (1_250, 0));
+        rig.Start();
+        Jump([.. Ten, 110]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
     // The routine that every test begins with is taken back: the couple warms up again, paired by time.
     private void TakeBackTheStart()
     {

@@ -149,6 +149,12 @@ public sealed partial class BluetoothSynchroJumpReceiver
             {
                 RaisePair(primary, secondary, isOutOfOrder: false);
             }
+            else if (primary.isProcessed && number >= 0 && FindFixedPair(pairing.Primary, primary) is { } partner)
+            {
+                // The count now looks past a number that was never heard, such as a report beside a spurious landing: the
+                // partner's landing is one number from it, and keeping the old partner would keep the spurious one's time.
+                RaisePair(primary, partner, isOutOfOrder: false);
+            }
             else if (primary.isProcessed)
             {
                 // Its true partner may land after the routine's end, when only unpaired landings are looked at.
