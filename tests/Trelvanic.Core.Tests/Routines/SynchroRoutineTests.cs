@@ -707,12 +707,22 @@ public sealed class SynchroRoutineTests : IDisposable
     [InlineData(false, "early, with a report in its flight")]
     [InlineData(true, "late, with a report in the next flight")]
     [InlineData(false, "late, with a report in the next flight")]
+    [InlineData(true, "late, with a report in its contact")]
+    [InlineData(false, "late, with a report in its contact")]
     public void A_reverberation_beside_a_report_before_the_start_makes_no_pair(bool onPrimary, string ringing)
     {
         TakeBackTheStart();
         Jump(0, 0);
         var bed = onPrimary ? beds.Primary : beds.Secondary;
-        if (ringing.StartsWith("early", StringComparison.Ordinal))
+        if (ringing.EndsWith("in its contact", StringComparison.Ordinal))
+        {
+            // The report takes a number between the spurious landing and the spurious take-off.
+            Fly(onPrimary ? 80 : -80, whileInTheAir: () =>
+                bed.Reverberate(at: bed.Sensor.ClockMs + 1_400, inTheContact: () => bed.SendName("Bed")));
+            rig.Start();
+            Jump(Ten[0]);
+        }
+        else if (ringing.StartsWith("early", StringComparison.Ordinal))
         {
             JumpWithReverberation(bed, Ten[0], meanwhile: () =>
             {
