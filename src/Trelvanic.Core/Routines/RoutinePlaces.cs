@@ -258,10 +258,43 @@ internal static class RoutinePlaces
         IndividualJumpData { PreviousUnfilteredJump: { } before } single when before.ImpactTimestamp <= startMs =>
             EndsBefore(before, first, startMs) ?? (BeganARunAfter(before, single) ? before : null),
         SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair =>
-            EndsBefore(pairs.PrimaryJumpBefore(pair.SequenceNumber), pair, startMs)
-            ?? (pairs.SecondaryJump(pair) is { } partner ? EndsBefore(partner.PreviousUnfilteredJump, partner, startMs) : null),
+            EndsAlongTheChain(pairs.PrimaryJumpBefore(pair.SequenceNumber), pair, startMs)
+            ?? (pairs.SecondaryJump(pair) is { } partner
+                ? EndsAlongTheChain(partner.PreviousUnfilteredJump, partner, startMs)
+                : EndsBeforePartnerLanding(pair, pairs, startMs)),
         _ => null,
     };
+
+    // A bed's landings since the start that joined no pair were the routine's jumps as much as the pair's: a rest after any
+    // of them ended the routine there, however many more that bed was heard landing before the pair. The earliest counts.
+    private static IndividualJumpData? EndsAlongTheChain(IndividualJumpData? before, IJumpEventData first, double startMs)
+    {
+        IndividualJumpData? ended = null;
+        for (var later = first; before is not null && before.ImpactTimestamp + Bounce.LongestContactMs > startMs;
+             (later, before) = (before, before.PreviousUnfilteredJump))
+        {
+            if (StoodStillBetween(before, later))
+                ended = before;
+        }
+
+        return ended;
+    }
+
+    // The partner's landing of the pair may be no jump, its take-off unheard: its bed's numbers since its landing before
+    // still tell the rest between them, as the partner's jump would.
+    private static IndividualJumpData? EndsBeforePartnerLanding(SynchroScoreData pair, UnheardPairs pairs, double startMs)
+    {
+        if (pairs.PartnerNumbered(pair) is not { } partner || partner.Gaps.LandingHeardBefore(partner.Landing) is not { } heard
+            || pairs.SecondaryJumpAt(heard.Landing) is not { } before)
+            return null;
+
+        // The partner's clock is brought to the primary's by the pair.
+        var startOnPartnerClock = startMs - pair.TimeDifference;
+        return before.ImpactTimestamp + Bounce.LongestContactMs > startOnPartnerClock
+            && partner.Gaps.StoodStillBetween(heard.Landing, partner.Landing)
+                ? before
+                : null;
+    }
 
     /// <summary>
     /// The rest that ended the routine before its first heard jump or pair, when the jumps before that one would put it at a
