@@ -699,6 +699,28 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([null, null, .. Ten[2..]]);
     }
 
+    // Both beds reported the rest before the run, so neither chain of jumps reaches back past it. The primary was lost from
+    // the rest until the first pair; the secondary's first landing of the run came without its take-off, before the start,
+    // and it was heard landing alone once after the start: the jumps between tell where the pair stands.
+    [Fact]
+    public void A_first_pair_after_a_reported_rest_is_placed_by_the_partner_landing_before_the_start()
+    {
+        TakeBackTheStart();
+        beds.Rest();
+        rig.Step(3);
+        beds.Primary.Withhold(count: 4 * 2);
+        beds.Secondary.Withhold();
+        Jump(0);
+        beds.Secondary.Withhold(count: 2 * 2);
+        Jump(0);
+        rig.Start();
+        Jump(Ten[..3]);
+        Jump(Ten[3..]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
     // One bed was heard landing alone after the start, its partner's lost for good, and the notices of the rest after were
     // lost on both, its reports heard. The partner's first landings after the rest were lost too, or the pair's take-offs:
     // the first pair heard is the next run's, past the routine's end, and no place of this routine holds it.
