@@ -102,7 +102,11 @@ internal static class RoutinePlaces
         }
 
         if (LatestBeforeTheStart(partner.PreviousUnfilteredJump, startMs) is null)
-            return LatestBeforeTheStart(before, startMs) is null ? ByPartnerAfterItsChain(partner, startMs) ?? byPrimary : byPrimary;
+        {
+            return LatestBeforeTheStart(before, startMs) is null
+                ? ByPartnerAfterItsChain(partner, startMs) ?? byPrimary
+                : byPrimary;
+        }
 
         var byPartner = PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true);
         if (LatestBeforeTheStart(before, startMs) is null || WasHeardInFullSince(partner, startMs))
