@@ -26,7 +26,7 @@ public sealed partial class JumpEventManager
         var unheard = new UnheardPairs(
             GapsOf(e.sensorAddress), individualJumps.GetValueOrDefault(e.sensorAddress), pairs,
             partner is null ? null : individualJumps.GetValueOrDefault(partner),
-            partner is null ? null : sequenceGaps.GetValueOrDefault(partner));
+            partner is null ? null : sequenceGaps.GetValueOrDefault(partner), e.partnerSequenceNumber);
         var inRoutine = SynchroScoreCalculator.CalculateScore(
             e.jumpDifference, e.sequenceNumber, e.impactTime, previous, unheard);
 

@@ -8,7 +8,8 @@ namespace Trelvanic.Core.Jumps;
 /// </summary>
 internal sealed class UnheardPairs(
     IUnheardJumps primaryGaps, JumpCache<IndividualJumpData>? primaryLandings, JumpCache<SynchroScoreData> pairs,
-    JumpCache<IndividualJumpData>? secondaryLandings = null, IUnheardJumps? secondaryGaps = null)
+    JumpCache<IndividualJumpData>? secondaryLandings = null, IUnheardJumps? secondaryGaps = null,
+    int? partnerNumber = null)
     : IUnheardJumps
 {
     // The partner's bed heard in full between the two pairs counts the couple's jumps exactly, where the primary's numbers
@@ -28,6 +29,19 @@ internal sealed class UnheardPairs(
         var landingMs = PartnerLandingMs(pair);
         return secondaryLandings?.InSequenceOrder.LastOrDefault(landing => !landing.IsInvalid && landing.ImpactTimestamp == landingMs);
     }
+
+    /// <summary>
+    /// The secondary athlete's landing of a pair as its sensor numbered it, with what its numbers tell, as soon as the pair
+    /// is made: the pair may come with the very packet of that landing, before its sensor's numbers have counted it.
+    /// </summary>
+    public (int Landing, IUnheardJumps Gaps)? PartnerNumbered(SynchroScoreData pair) =>
+        PartnerLanding(pair) is { } heard ? (heard.Landing, heard.Gaps)
+        : secondaryGaps is not null && IsClose(pair) && partnerNumber is { } number ? (number, secondaryGaps)
+        : null;
+
+    /// <summary>The secondary athlete's jump that landed with this number of its sensor's, if it was heard.</summary>
+    public IndividualJumpData? SecondaryJumpAt(int landing) =>
+        secondaryLandings?.Find(landing) is { IsInvalid: false } jump ? jump : null;
 
     /// <summary>
     /// The secondary athlete's landing of a pair as its sensor numbered it, with its time and what its numbers tell, if it

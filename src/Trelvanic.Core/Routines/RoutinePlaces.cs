@@ -115,12 +115,27 @@ internal static class RoutinePlaces
         }
 
         if (LatestBeforeTheStart(partner.PreviousUnfilteredJump, startMs) is null)
-            return byPrimary;
+        {
+            return LatestBeforeTheStart(before, startMs) is null
+                ? ByPartnerAfterItsChain(partner, startMs) ?? byPrimary
+                : byPrimary;
+        }
 
         var byPartner = PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true);
         if (LatestBeforeTheStart(before, startMs) is null || WasHeardInFullSince(partner, startMs))
             return byPartner;
         return jump is not null && WasHeardInFullSince(jump, startMs) ? byPrimary : Math.Min(byPrimary, byPartner);
+    }
+
+    // Neither bed's chain of jumps reaches back to the start, as after a rest that both reported: the partner's first jump
+    // of its chain tells where it stands as a single bed's first jump would, by what its sensor sent before it, and its
+    // jumps after that one keep the places up to the pair.
+    private static int? ByPartnerAfterItsChain(IndividualJumpData partner, double startMs)
+    {
+        var (first, unpaired) = (partner, 0);
+        while (first.PreviousUnfilteredJump is { } earlier)
+            (first, unpaired) = (earlier, unpaired + 1 + UnheardBetween(earlier, first));
+        return FirstPlace(first, startMs) is > 1 and var place ? place + unpaired : null;
     }
 
     // The partner's landing of the pair may be no jump, its take-off unheard, and the primary's bed may tell nothing of the
@@ -271,10 +286,43 @@ internal static class RoutinePlaces
         IndividualJumpData { PreviousUnfilteredJump: { } before } single when before.ImpactTimestamp <= startMs =>
             EndsBefore(before, first, startMs) ?? (BeganARunAfter(before, single) ? before : null),
         SynchroScoreData { UnheardPairs: UnheardPairs pairs } pair =>
-            EndsBefore(pairs.PrimaryJumpBefore(pair.SequenceNumber), pair, startMs)
-            ?? (pairs.SecondaryJump(pair) is { } partner ? EndsBefore(partner.PreviousUnfilteredJump, partner, startMs) : null),
+            EndsAlongTheChain(pairs.PrimaryJumpBefore(pair.SequenceNumber), pair, startMs)
+            ?? (pairs.SecondaryJump(pair) is { } partner
+                ? EndsAlongTheChain(partner.PreviousUnfilteredJump, partner, startMs)
+                : EndsBeforePartnerLanding(pair, pairs, startMs)),
         _ => null,
     };
+
+    // A bed's landings since the start that joined no pair were the routine's jumps as much as the pair's: a rest after any
+    // of them ended the routine there, however many more that bed was heard landing before the pair. The earliest counts.
+    private static IndividualJumpData? EndsAlongTheChain(IndividualJumpData? before, IJumpEventData first, double startMs)
+    {
+        IndividualJumpData? ended = null;
+        for (var later = first; before is not null && before.ImpactTimestamp + Bounce.LongestContactMs > startMs;
+             (later, before) = (before, before.PreviousUnfilteredJump))
+        {
+            if (StoodStillBetween(before, later))
+                ended = before;
+        }
+
+        return ended;
+    }
+
+    // The partner's landing of the pair may be no jump, its take-off unheard: its bed's numbers since its landing before
+    // still tell the rest between them, as the partner's jump would.
+    private static IndividualJumpData? EndsBeforePartnerLanding(SynchroScoreData pair, UnheardPairs pairs, double startMs)
+    {
+        if (pairs.PartnerNumbered(pair) is not { } partner || partner.Gaps.LandingHeardBefore(partner.Landing) is not { } heard
+            || pairs.SecondaryJumpAt(heard.Landing) is not { } before)
+            return null;
+
+        // The partner's clock is brought to the primary's by the pair.
+        var startOnPartnerClock = startMs - pair.TimeDifference;
+        return before.ImpactTimestamp + Bounce.LongestContactMs > startOnPartnerClock
+            && partner.Gaps.StoodStillBetween(heard.Landing, partner.Landing)
+                ? before
+                : null;
+    }
 
     /// <summary>
     /// The rest that ended the routine before its first heard jump or pair, when the jumps before that one would put it at a

@@ -699,6 +699,73 @@ public sealed class SynchroRoutineTests : IDisposable
         rig.AssertStoredPlaces([null, null, .. Ten[2..]]);
     }
 
+    // Both beds reported the rest before the run, so neither chain of jumps reaches back past it. The primary was lost from
+    // the rest until the first pair; the secondary's first landing of the run came without its take-off, before the start,
+    // and it was heard landing alone once after the start: the jumps between tell where the pair stands.
+    [Fact]
+    public void A_first_pair_after_a_reported_rest_is_placed_by_the_partner_landing_before_the_start()
+    {
+        TakeBackTheStart();
+        beds.Rest();
+        rig.Step(3);
+        beds.Primary.Withhold(count: 4 * 2);
+        beds.Secondary.Withhold();
+        Jump(0);
+        beds.Secondary.Withhold(count: 2 * 2);
+        Jump(0);
+        rig.Start();
+        Jump(Ten[..3]);
+        Jump(Ten[3..]);
+        rig.Step(5);
+
+        rig.AssertStoredPlaces([null, null, .. Ten[2..]]);
+    }
+
+    // One bed was heard landing alone after the start, its partner's lost for good, and the notices of the rest after were
+    // lost on both, its reports heard. The partner's first landings after the rest were lost too, or the pair's take-offs:
+    // the first pair heard is the next run's, past the routine's end, and no place of this routine holds it.
+    [Theory]
+    [InlineData("primary alone")]
+    [InlineData("secondary alone")]
+    [InlineData("secondary alone, the pair's take-offs lost")]
+    public void A_pair_after_a_rest_that_one_bed_was_heard_to_jump_alone_before_is_past_the_routine_end(string heardAlone)
+    {
+        var (alone, lost) = heardAlone.StartsWith("primary", StringComparison.Ordinal)
+            ? (beds.Primary, beds.Secondary)
+            : (beds.Secondary, beds.Primary);
+        // The other bed is lost from before the start, so that its numbers leave room for jumps after the start.
+        TakeBackTheStart();
+        lost.Withhold(count: ((3 + 6) * 2) + 1);
+        alone.Withhold(after: (3 + 6) * 2);
+        Jump(0, 0, 0);
+        rig.Start();
+        Jump(Ten[..6]);
+        beds.Rest();
+        foreach (var bed in (Bed[])[beds.Primary, beds.Secondary])
+        {
+            bed.SendName("Bed");
+            bed.SendBattery(3_000);
+        }
+
+        // Short enough that the jumps lost on the other bed could have filled it.
+        rig.Step(3);
+        if (heardAlone.EndsWith("take-offs lost", StringComparison.Ordinal))
+        {
+            beds.Primary.Withhold();
+            beds.Secondary.Withhold();
+        }
+        else
+        {
+            lost.Withhold(count: (2 * 2) + 1);
+        }
+
+        // The secondary lands last, so the pair comes with its landing's own packet.
+        Jump([-10, .. Ten[1..]]);
+        rig.Step(5);
+
+        rig.AssertNoJumpStored();
+    }
+
     // The bed rang before the press, so the pairs were not yet counted, and a report came in that flight or the next: the
     // flights around the ringing show it only where the count steps over the report. Counted from the spurious landing,
     // every pair would be a whole jump apart.
@@ -707,12 +774,22 @@ public sealed class SynchroRoutineTests : IDisposable
     [InlineData(false, "early, with a report in its flight")]
     [InlineData(true, "late, with a report in the next flight")]
     [InlineData(false, "late, with a report in the next flight")]
+    [InlineData(true, "late, with a report in its contact")]
+    [InlineData(false, "late, with a report in its contact")]
     public void A_reverberation_beside_a_report_before_the_start_makes_no_pair(bool onPrimary, string ringing)
     {
         TakeBackTheStart();
         Jump(0, 0);
         var bed = onPrimary ? beds.Primary : beds.Secondary;
-        if (ringing.StartsWith("early", StringComparison.Ordinal))
+        if (ringing.EndsWith("in its contact", StringComparison.Ordinal))
+        {
+            // The report takes a number between the spurious landing and the spurious take-off.
+            Fly(onPrimary ? 80 : -80, whileInTheAir: () =>
+                bed.Reverberate(at: bed.Sensor.ClockMs + 1_400, inTheContact: () => bed.SendName("Bed")));
+            rig.Start();
+            Jump(Ten[0]);
+        }
+        else if (ringing.StartsWith("early", StringComparison.Ordinal))
         {
             JumpWithReverberation(bed, Ten[0], meanwhile: () =>
             {

@@ -3,6 +3,7 @@ namespace Trelvanic.Core.Sensors.Receivers;
 /// <summary>A landing, or a synchro pair of landings.</summary>
 /// <param name="impactTime">The landing in unwrapped sensor milliseconds; of a pair, the primary sensor's.</param>
 /// <param name="jumpDifference">The time of flight in milliseconds; of a pair, primary minus secondary landing time.</param>
+/// <param name="partnerSequenceNumber">Of a pair, the secondary sensor's number of its landing, where it is known.</param>
 public readonly record struct BluetoothJumpArgument(
     int sequenceNumber,
     double impactTime,
@@ -10,6 +11,7 @@ public readonly record struct BluetoothJumpArgument(
     bool isSynchroJump,
     bool isSelectedSensor,
     bool isReceivedOutOfOrder,
-    string sensorAddress);
+    string sensorAddress,
+    int? partnerSequenceNumber = null);
 
 public delegate void BuetoothJumpEventHandler(BluetoothJumpArgument argument);

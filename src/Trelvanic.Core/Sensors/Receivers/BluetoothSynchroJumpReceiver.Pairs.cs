@@ -133,6 +133,7 @@ public sealed partial class BluetoothSynchroJumpReceiver
             isSelectedSensor = true,
             isReceivedOutOfOrder = isOutOfOrder,
             sensorAddress = primary.sensorAddress,
+            partnerSequenceNumber = secondary.sequenceNumber,
         });
     }
 

@@ -33,11 +33,9 @@ internal sealed class SynchroSide
     {
         get
         {
+            // Two steps from one number are one step, which skips the numbers of both: a realignment and a step, or a
+            // report heard between a reverberation's spurious landing and its take-off and that reverberation.
             var counted = steps.Skip(steps.CountBelow(BaseNumber + 1, static step => step.From));
-            if (realignments.Count == 0)
-                return counted;
-
-            // Two steps from one number are one step, which skips the numbers of both.
             return counted.Concat(realignments.Where(step => step.From > BaseNumber))
                 .GroupBy(static step => step.From, static (from, sizes) => (from, sizes.Sum(static step => step.Size)))
                 .OrderBy(static step => step.from);
@@ -106,7 +104,7 @@ internal sealed class SynchroSide
     private bool TryAddStep(int from, int size)
     {
         var place = steps.CountBelow(from, static step => step.From);
-        if (place < steps.Count && steps[place].From == from)
+        if (steps.Skip(place).TakeWhile(step => step.From == from).Any(step => step.Size == size))
             return false;
 
         steps.Insert(place, (from, size));
