@@ -115,27 +115,12 @@ internal static class RoutinePlaces
         }
 
         if (LatestBeforeTheStart(partner.PreviousUnfilteredJump, startMs) is null)
-        {
-            return LatestBeforeTheStart(before, startMs) is null
-                ? ByPartnerAfterItsChain(partner, startMs) ?? byPrimary
-                : byPrimary;
-        }
+            return byPrimary;
 
         var byPartner = PlaceAfterUnpaired(partner, partner, partner.PreviousUnfilteredJump, startMs, _ => true);
         if (LatestBeforeTheStart(before, startMs) is null || WasHeardInFullSince(partner, startMs))
             return byPartner;
         return jump is not null && WasHeardInFullSince(jump, startMs) ? byPrimary : Math.Min(byPrimary, byPartner);
-    }
-
-    // Neither bed's chain of jumps reaches back to the start, as after a rest that both reported: the partner's first jump
-    // of its chain tells where it stands as a single bed's first jump would, by what its sensor sent before it, and its
-    // jumps after that one keep the places up to the pair.
-    private static int? ByPartnerAfterItsChain(IndividualJumpData partner, double startMs)
-    {
-        var (first, unpaired) = (partner, 0);
-        while (first.PreviousUnfilteredJump is { } earlier)
-            (first, unpaired) = (earlier, unpaired + 1 + UnheardBetween(earlier, first));
-        return FirstPlace(first, startMs) is > 1 and var place ? place + unpaired : null;
     }
 
     // The partner's landing of the pair may be no jump, its take-off unheard, and the primary's bed may tell nothing of the
