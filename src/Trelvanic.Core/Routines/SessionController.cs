@@ -102,7 +102,8 @@ public sealed partial class SessionController : IDisposable
     private int jumpCount => sessionJumps.Count;
 
     // Whether the routine counted a jump or pair since its start, though it may have lost them all again since: to a doubt
-    // whose place it keeps, as when a landing may have been the bed ringing. The coach saw it counting, and so it is kept.
+    // whose place it keeps, as when a landing may have been the bed ringing. The coach saw it counting, and so it is kept,
+    // as is one whose first jump heard came past its tenth place: its ten went unheard, or the count of them is in doubt.
     private bool hasCounted;
 
     private bool IsOpen => sessionState is SessionMode.IN_SESSION or SessionMode.SAVING_SESSION;
@@ -181,7 +182,7 @@ public sealed partial class SessionController : IDisposable
         Log.Info($"SessionController.SaveSession: total jumps {jumpCount}");
         if (writer is not null && currentSession is not null && !IsLocked)
         {
-            if (jumpCount == 0 && !hasCounted)
+            if (jumpCount == 0 && !hasCounted && JumpPastTheEnd is null)
             {
                 Log.Warning("Trying to save session with no jumps. Session will not be saved");
             }
@@ -189,8 +190,10 @@ public sealed partial class SessionController : IDisposable
             {
                 End(currentSession);
 
-                // Stored before the wait, so that neither a kill nor the next start can lose what has ended.
-                var waits = isPacketMissed && !ignoreMissingPackets;
+                // Stored before the wait, so that neither a kill nor the next start can lose what has ended. A routine whose
+                // first jump heard came past its tenth place has none of its own to wait for: a late one would be numbered
+                // from nothing.
+                var waits = isPacketMissed && !ignoreMissingPackets && (jumpCount > 0 || hasCounted);
                 Store(currentSession, writer, isFinal: !waits);
                 if (waits)
                 {

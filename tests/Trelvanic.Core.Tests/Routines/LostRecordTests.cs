@@ -681,6 +681,21 @@ public sealed class LostRecordTests : IDisposable
         Assert.Equal(6, rig.Routines[^1].LastJumpNo);
     }
 
+    // The first jump heard came past the tenth place: the routine's ten went unheard, and it is kept, its places empty,
+    // rather than lost with them.
+    [Fact]
+    public void A_routine_whose_ten_jumps_all_went_unheard_is_stored_with_its_places_empty()
+    {
+        bed.Bounce(Ten[..3]);
+        rig.Start();
+        bed.Withhold(count: 2 * Ten.Length).Bounce(Ten);
+        bed.Bounce(1_611, 1_622);
+        rig.Step(5);
+
+        Assert.Single(rig.Routines);
+        Assert.DoesNotContain(rig.Rows(), row => row.BounceNumber > 0);
+    }
+
     [Fact]
     public void A_routine_whose_every_jump_went_unheard_up_to_a_rest_takes_nothing_of_the_next_run()
     {
