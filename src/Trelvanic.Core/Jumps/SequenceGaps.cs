@@ -28,8 +28,11 @@ internal sealed class SequenceGaps : IUnheardJumps
     private readonly SortedSet<int> landingsInDoubt = [];
     private readonly Dictionary<int, Landing> landingInDoubtTimes = [];
     private int highestHeard = int.MinValue;
-    private readonly SortedSet<int> impacts = [];
     private int lowestHeard = int.MaxValue;
+
+    // Every landing heard, late ones too, which the heard landings above leave out: what came before a number tells only
+    // whether one was heard at all.
+    private readonly SortedSet<int> everyLandingHeard = [];
 
     public void NoteMissing(int sequenceNumber) => missing.Add(sequenceNumber);
 
@@ -48,7 +51,7 @@ internal sealed class SequenceGaps : IUnheardJumps
             heardLandingTimes[sequenceNumber] = timeMs;
         highestHeard = Math.Max(highestHeard, sequenceNumber);
         if (type.IsImpact())
-            impacts.Add(sequenceNumber);
+            everyLandingHeard.Add(sequenceNumber);
         lowestHeard = Math.Min(lowestHeard, sequenceNumber);
         return missing.Remove(sequenceNumber);
     }
@@ -286,12 +289,12 @@ internal sealed class SequenceGaps : IUnheardJumps
 
         int HeardOf(SortedSet<int> numbers) =>
             number - lowestHeard > 1 ? numbers.GetViewBetween(lowestHeard + 1, number - 1).Count : 0;
-        return number - lowestHeard - 1 - HeardOf(reports) - HeardOf(takeOffs) - HeardOf(impacts);
+        return number - lowestHeard - 1 - HeardOf(reports) - HeardOf(takeOffs) - HeardOf(everyLandingHeard);
     }
 
     // A spurious landing, withdrawn or with a contact too short for an athlete, dates nothing.
     public bool IsAnyLandingHeardBefore(int number) =>
-        impacts.GetViewBetween(int.MinValue, number - 1).Any(landing => !IsSpurious(landing));
+        everyLandingHeard.GetViewBetween(int.MinValue, number - 1).Any(landing => !IsSpurious(landing));
 
     private bool IsSpurious(int landing) =>
         withdrawnLandings.Contains(landing)
